@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Wuzzle.Engine;
+
+/// <summary>Settings of a headless run; the defaults are what tests want.</summary>
+public sealed class HeadlessOptions
+{
+    public int seed = 12345;
+    public float frameTime = 1f / 60f;
+    public int screenWidth = 1280, screenHeight = 800;
+    public DateTime clockStartUtc = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
+    public TimeZoneInfo? timeZone;
+    /// <summary>Resources folder; default: "Resources" beside the running assembly.</summary>
+    public string? resourcesFolder;
+    /// <summary>Data folder; default: a fresh temporary folder removed on dispose.</summary>
+    public string? dataFolder;
+    public SystemLanguage language = SystemLanguage.English;
+    public bool throwOnErrors = true;
+    /// <summary>Fonts that fill in glyphs missing from a loaded font.</summary>
+    public string[] fallbackFonts = { "Fonts/NotoSansSC-Regular", "Fonts/NotoSansTC-Regular" };
+}
+
+/// <summary>
+/// The engine without a window: a fixed frame time, a fake wall clock that follows the frames, a
+/// seeded random source, a null audio backend that records what plays, preferences in a temporary
+/// data folder, and scripted touches at world points or on named colliders. Disposing it tears the
+/// world down, including persistent objects, and raises <see cref="World.Ended"/> so app-wide
+/// singletons reset; the next host starts from a clean slate.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    readonly bool _ownsDataFolder;
+    readonly HashSet<int> _fingersDown = new();
+
+    public HeadlessHost(HeadlessOptions? options = null, Action<World>? configure = null)
+    {
+        this.options = options ?? new HeadlessOptions();
+        var o = this.options;
+        _ownsDataFolder = o.dataFolder == null;
+        dataFolder = o.dataFolder ?? Path.Combine(Path.GetTempPath(), "wuzzle-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        var resRoot = o.resourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources");
+        var resources = new ResourceStore(Directory.Exists(resRoot) ? resRoot : null);
+        resources.fallbackFonts.AddRange(o.fallbackFonts);
+        clock = new FakeWallClock(o.clockStartUtc, o.timeZone);
+        audio = new NullAudioBackend();
+        world = new World(new WorldOptions
+        {
+            clock = clock,
+            random = new GameRandom(o.seed),
+            resources = resources,
+            audio = audio,
+            prefs = new PreferenceStore(Path.Combine(dataFolder, PreferenceStore.FileName)),
+            device = new DeviceInfo(dataFolder, o.language),
+            throwOnErrors = o.throwOnErrors,
+        });
+        world.screen.Set(o.screenWidth, o.screenHeight);
+        configure?.Invoke(world);
+    }
+
+    public HeadlessOptions options { get; }
+    public World world { get; }
+    public FakeWallClock clock { get; }
+    public NullAudioBackend audio { get; }
+    public string dataFolder { get; }
+
+    // ---- time ----
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) world.Tick(options.frameTime);
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / options.frameTime - 1e-4);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        int limit = (int)Math.Ceiling(maxSeconds / options.frameTime);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void LoadScene(int id, int settleFrames = 1)
+    {
+        world.Scenes.LoadScene(id);
+        Step(settleFrames);
+    }
+
+    // ---- input ----
+
+    /// <summary>Screen pixel of a world point through the main camera (or the default camera framing).</summary>
+    public Vector2 WorldToScreen(Vector2 p)
+    {
+        if (world.mainCamera is { } cam) { var s = cam.WorldToScreenPoint(new Vector3(p, 0)); return new Vector2(s.X, s.Y); }
+        float k = world.screen.height / (2f * Camera.DefaultOrthographicSize);
+        return new Vector2(p.X * k + world.screen.width / 2f, p.Y * k + world.screen.height / 2f);
+    }
+
+    public void TouchDown(Vector2 worldPoint, int id = 0) { _fingersDown.Add(id); world.Input.QueuePointer(new PointerEvent(id, PointerAction.Down, WorldToScreen(worldPoint))); }
+    public void TouchMove(Vector2 worldPoint, int id = 0) => world.Input.QueuePointer(new PointerEvent(id, PointerAction.Move, WorldToScreen(worldPoint)));
+    public void TouchUp(Vector2 worldPoint, int id = 0) { _fingersDown.Remove(id); world.Input.QueuePointer(new PointerEvent(id, PointerAction.Up, WorldToScreen(worldPoint))); }
+    public void TouchDownScreen(Vector2 screen, int id = 0) { _fingersDown.Add(id); world.Input.QueuePointer(new PointerEvent(id, PointerAction.Down, screen)); }
+    public void TouchUpScreen(Vector2 screen, int id = 0) { _fingersDown.Remove(id); world.Input.QueuePointer(new PointerEvent(id, PointerAction.Up, screen)); }
+
+    /// <summary>Presses and releases at a world point: down, one frame, up, one frame.</summary>
+    public void Tap(Vector2 worldPoint, int id = 0)
+    {
+        TouchDown(worldPoint, id);
+        Step();
+        TouchUp(worldPoint, id);
+        Step();
+    }
+
+    /// <summary>Taps the centre of the first hittable collider whose object has this name; false when there is none.</summary>
+    public bool TapCollider(string name, int id = 0)
+    {
+        var c = FindCollider(name);
+        if (c == null) return false;
+        Tap(CentreOf(c), id);
+        return true;
+    }
+
+    /// <summary>A finger drawn through <paramref name="worldPoints"/>, one point per frame, then lifted.</summary>
+    public void Stroke(IReadOnlyList<Vector2> worldPoints, int id = 0)
+    {
+        if (worldPoints.Count == 0) return;
+        TouchDown(worldPoints[0], id);
+        Step();
+        for (int i = 1; i < worldPoints.Count; i++) { TouchMove(worldPoints[i], id); Step(); }
+        TouchUp(worldPoints[^1], id);
+        Step();
+    }
+
+    /// <summary>A straight drag over <paramref name="seconds"/>.</summary>
+    public void Drag(Vector2 from, Vector2 to, float seconds = 0.3f, int id = 0)
+    {
+        int frames = Math.Max(2, (int)Math.Round(seconds / options.frameTime));
+        var pts = new List<Vector2>(frames + 1);
+        for (int i = 0; i <= frames; i++) pts.Add(Vector2.Lerp(from, to, i / (float)frames));
+        Stroke(pts, id);
+    }
+
+    public void PressBack() { world.Input.QueueKey(Key.Back); Step(); }
+    public void PressKey(Key key) { world.Input.QueueKey(key); Step(); }
+    public void Type(string text) { world.Input.QueueText(text); Step(); }
+
+    public Collider2D? FindCollider(string name)
+    {
+        foreach (var c in world.FindObjectsOfType<Collider2D>())
+            if (c.name == name && c.enabled && !c.gameObject.isDestroying) return c;
+        return null;
+    }
+
+    static Vector2 CentreOf(Collider2D c)
+    {
+        var p = c.transform.TransformPoint(new Vector3(c.offset, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    // ---- drawing ----
+
+    public RenderList Render()
+    {
+        var list = new RenderList();
+        world.BuildRenderList(list);
+        return list;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        if (_ownsDataFolder)
+            try { Directory.Delete(dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

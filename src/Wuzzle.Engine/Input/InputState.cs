@@ -1,0 +1,107 @@
+using System.Numerics;
+using System.Text;
+
+namespace Wuzzle.Engine;
+
+/// <summary>
+/// Per-frame input. Backends queue raw pointer events, key presses and typed text at any time;
+/// at the start of each frame they become this frame's touches: a finger that went down reports
+/// Began, then Moved or Stationary, then Ended once and disappears. A press and release within one
+/// frame is not lost: Began shows this frame, Ended the next.
+/// </summary>
+public sealed class InputState
+{
+    sealed class Finger
+    {
+        public int id;
+        public Vector2 pos, lastPos;
+        public bool began, ended, canceled, moved, endQueued;
+    }
+
+    readonly List<PointerEvent> _queue = new();
+    readonly Dictionary<int, Finger> _fingers = new();
+    readonly List<Touch> _touches = new();
+    readonly HashSet<Key> _keysQueued = new(), _keysDown = new();
+    readonly StringBuilder _textQueued = new();
+    string _typed = "";
+
+    /// <summary>When false the game sees no touches (e.g. while the window is unfocused).</summary>
+    public bool enabled = true;
+
+    public int touchCount => _touches.Count;
+    public IReadOnlyList<Touch> touches => _touches;
+    public Touch GetTouch(int index) => _touches[index];
+    /// <summary>Text typed during this frame (any script), for focused text inputs.</summary>
+    public string typedText => _typed;
+    public bool backKeyDown => _keysDown.Contains(Key.Back);
+    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+
+    public void QueuePointer(PointerEvent e) => _queue.Add(e);
+    public void QueueKey(Key key) => _keysQueued.Add(key);
+    public void QueueText(string text) => _textQueued.Append(text);
+
+    internal void BeginFrame(float dt)
+    {
+        _touches.Clear();
+        _keysDown.Clear();
+        foreach (var k in _keysQueued) _keysDown.Add(k);
+        _keysQueued.Clear();
+        _typed = _textQueued.ToString();
+        _textQueued.Clear();
+
+        // Fingers that ended last frame are gone now; a deferred end becomes this frame's end.
+        var gone = new List<int>();
+        foreach (var f in _fingers.Values)
+        {
+            if (f.ended || f.canceled) { gone.Add(f.id); continue; }
+            f.began = false; f.moved = false;
+            if (f.endQueued) { f.ended = true; f.endQueued = false; }
+            f.lastPos = f.pos;
+        }
+        foreach (var id in gone) _fingers.Remove(id);
+
+        foreach (var e in _queue) Apply(e);
+        _queue.Clear();
+
+        if (!enabled) return;
+        foreach (var f in _fingers.Values)
+        {
+            var phase = f.began ? TouchPhase.Began
+                : f.canceled ? TouchPhase.Canceled
+                : f.ended ? TouchPhase.Ended
+                : f.moved ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touches.Add(new Touch(f.id, f.pos, f.began ? Vector2.Zero : f.pos - f.lastPos, phase, dt));
+        }
+        _touches.Sort((a, b) => a.fingerId.CompareTo(b.fingerId));
+    }
+
+    void Apply(PointerEvent e)
+    {
+        _fingers.TryGetValue(e.id, out var f);
+        switch (e.action)
+        {
+            case PointerAction.Down:
+                if (f != null && !f.ended && !f.canceled) { f.pos = e.screenPosition; f.moved = true; return; }
+                _fingers[e.id] = new Finger { id = e.id, pos = e.screenPosition, lastPos = e.screenPosition, began = true };
+                break;
+            case PointerAction.Move:
+                if (f == null || f.ended || f.canceled) return;
+                if (f.pos != e.screenPosition) { f.pos = e.screenPosition; if (!f.began) f.moved = true; }
+                break;
+            case PointerAction.Up:
+            case PointerAction.Cancel:
+                if (f == null || f.ended || f.canceled) return;
+                f.pos = e.screenPosition;
+                if (f.began) f.endQueued = true; // show Began first, the end next frame
+                else if (e.action == PointerAction.Up) f.ended = true;
+                else f.canceled = true;
+                break;
+        }
+    }
+
+    internal void Clear()
+    {
+        _queue.Clear(); _fingers.Clear(); _touches.Clear(); _keysDown.Clear(); _keysQueued.Clear();
+        _textQueued.Clear(); _typed = "";
+    }
+}

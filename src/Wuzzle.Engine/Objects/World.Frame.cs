@@ -19,8 +19,8 @@ public sealed partial class World
         {
             var c = _updatables[i];
             if (!c.started || !c.enabled || c.isDestroyed || !c.gameObject.activeInHierarchyCache) continue;
-            if (throwOnErrors) c.Update();
-            else try { c.Update(); } catch (Exception e) { Log.Error($"DEBUG : Update of {c.GetType().Name} on '{c.name}' failed: {e}"); }
+            if (throwOnErrors) c.InvokeUpdate();
+            else try { c.InvokeUpdate(); } catch (Exception e) { Log.Error($"DEBUG : Update of {c.GetType().Name} on '{c.name}' failed: {e}"); }
         }
 
         if (throwOnErrors) Routines.Tick();
@@ -31,8 +31,8 @@ public sealed partial class World
         {
             var c = _lateUpdatables[i];
             if (!c.started || !c.enabled || c.isDestroyed || !c.gameObject.activeInHierarchyCache) continue;
-            if (throwOnErrors) c.LateUpdate();
-            else try { c.LateUpdate(); } catch (Exception e) { Log.Error($"DEBUG : LateUpdate of {c.GetType().Name} on '{c.name}' failed: {e}"); }
+            if (throwOnErrors) c.InvokeLateUpdate();
+            else try { c.InvokeLateUpdate(); } catch (Exception e) { Log.Error($"DEBUG : LateUpdate of {c.GetType().Name} on '{c.name}' failed: {e}"); }
         }
 
         Audio.Tick();

@@ -74,7 +74,7 @@ public sealed class ParticleSystem : Renderer
         };
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = world.Time.deltaTime;
         for (int i = 0; i < _count; i++)

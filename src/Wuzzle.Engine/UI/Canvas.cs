@@ -68,7 +68,7 @@ public sealed class Canvas : Component
         return false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!interactable) return;
         var input = world.Input;

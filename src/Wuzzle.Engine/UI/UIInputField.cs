@@ -57,7 +57,7 @@ public sealed class UIInputField : UIGraphic
 
     internal override void OnPress() => Focus();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!isFocused) return;
         var input = world.Input;

@@ -55,7 +55,7 @@ public sealed class UIRect : Component
     }
 
     protected override void Awake() => Apply();
-    protected internal override void LateUpdate() => Apply();
+    protected override void LateUpdate() => Apply();
 
     public void Apply()
     {

@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Wuzzle.Desktop;
+
+/// <summary>Command-line options of the desktop game.</summary>
+sealed class DesktopOptions
+{
+    public string? dataDir;
+    public int width = 1280, height = 800;
+    public int? sceneId;
+    public string? screenshotFile;
+    public float? exitAfterSeconds;
+    public bool fullscreen;
+
+    public const string Usage =
+        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--screenshot FILE --exit-after SECONDS]";
+
+    /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
+    public static DesktopOptions? Parse(string[] args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--data-dir":
+                    o.dataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.dataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--size":
+                    var s = Next()?.Split('x', 'X');
+                    if (s is not { Length: 2 } || !int.TryParse(s[0], out o.width) || !int.TryParse(s[1], out o.height) || o.width < 320 || o.height < 200 || o.width > 8192 || o.height > 8192)
+                    { error = "--size needs WIDTHxHEIGHT, at least 320x200"; return null; }
+                    break;
+                case "--scene":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) { error = "--scene needs a scene id"; return null; }
+                    o.sceneId = id;
+                    break;
+                case "--screenshot":
+                    o.screenshotFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.screenshotFile)) { error = "--screenshot needs a file"; return null; }
+                    break;
+                case "--exit-after":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || secs <= 0) { error = "--exit-after needs a number of seconds"; return null; }
+                    o.exitAfterSeconds = secs;
+                    break;
+                case "--fullscreen":
+                    o.fullscreen = true;
+                    break;
+                case "-h" or "--help":
+                    error = "";
+                    return null;
+                default:
+                    error = "unknown option " + a;
+                    return null;
+            }
+        }
+        if (o.screenshotFile != null && o.exitAfterSeconds == null) { error = "--screenshot needs --exit-after"; return null; }
+        return o;
+    }
+}

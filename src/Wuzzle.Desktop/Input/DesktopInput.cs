@@ -1,0 +1,71 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Wuzzle.Engine;
+
+namespace Wuzzle.Desktop.Input;
+
+/// <summary>
+/// Turns the mouse (touch id 0) and touch screens (ids from 1) into engine pointer events, in
+/// engine screen pixels (origin bottom-left). While a real finger is down the mouse is ignored,
+/// since the system also reports the finger as a mouse.
+/// </summary>
+sealed class DesktopInput
+{
+    bool _mouseDown;
+    Point _lastMouse;
+    readonly Dictionary<int, int> _touchIds = new();
+    int _nextTouchId = 1;
+
+    public void Poll(InputState input, int screenHeight, bool focused)
+    {
+        bool fingers = PollTouch(input, screenHeight);
+        var ms = Mouse.GetState();
+        var pos = new System.Numerics.Vector2(ms.X, screenHeight - ms.Y);
+        bool down = focused && ms.LeftButton == ButtonState.Pressed;
+        if (fingers && !_mouseDown) return;
+        if (down && !_mouseDown) input.QueuePointer(new PointerEvent(0, PointerAction.Down, pos));
+        else if (down && ms.Position != _lastMouse) input.QueuePointer(new PointerEvent(0, PointerAction.Move, pos));
+        else if (!down && _mouseDown) input.QueuePointer(new PointerEvent(0, PointerAction.Up, pos));
+        _mouseDown = down;
+        _lastMouse = ms.Position;
+    }
+
+    bool PollTouch(InputState input, int screenHeight)
+    {
+        TouchCollection touches;
+        try
+        {
+            if (!TouchPanel.GetCapabilities().IsConnected) return false;
+            touches = TouchPanel.GetState();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or NotImplementedException) { return false; }
+        foreach (var t in touches)
+        {
+            var pos = new System.Numerics.Vector2(t.Position.X, screenHeight - t.Position.Y);
+            switch (t.State)
+            {
+                case TouchLocationState.Pressed:
+                    _touchIds[t.Id] = _nextTouchId++;
+                    input.QueuePointer(new PointerEvent(_touchIds[t.Id], PointerAction.Down, pos));
+                    break;
+                case TouchLocationState.Moved:
+                    if (_touchIds.TryGetValue(t.Id, out var mid)) input.QueuePointer(new PointerEvent(mid, PointerAction.Move, pos));
+                    break;
+                case TouchLocationState.Released:
+                    if (_touchIds.Remove(t.Id, out var rid)) input.QueuePointer(new PointerEvent(rid, PointerAction.Up, pos));
+                    break;
+            }
+        }
+        return touches.Count > 0;
+    }
+
+    /// <summary>Typed characters and editing keys, from the window's text input event.</summary>
+    public static void OnTextInput(InputState input, TextInputEventArgs e)
+    {
+        if (e.Key == Keys.Back) { input.QueueKey(Key.Backspace); return; }
+        if (e.Key == Keys.Enter) { input.QueueKey(Key.Enter); return; }
+        if (e.Key == Keys.Tab) { input.QueueKey(Key.Tab); return; }
+        if (!char.IsControl(e.Character)) input.QueueText(e.Character.ToString());
+    }
+}

@@ -1,0 +1,32 @@
+using Wuzzle.Desktop;
+
+var options = DesktopOptions.Parse(args, out var error);
+if (options == null)
+{
+    if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine("Wuzzle: " + error);
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return error == "" ? 0 : 2;
+}
+
+// With no display at all, draw off-screen (EGL) so screenshots still work on a server.
+if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+    Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+
+try
+{
+    using var game = new WuzzleGame(options);
+    game.Run();
+    return game.exitCode;
+}
+catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException or DllNotFoundException)
+{
+    Console.Error.WriteLine("Wuzzle: cannot open a window or draw here (" + e.Message.Split('\n')[0] + ")");
+    return 3;
+}
+catch (Exception e) when (e.GetType().Name.Contains("NoSuitableGraphicsDevice") || e.Message.Contains("SDL", StringComparison.Ordinal))
+{
+    Console.Error.WriteLine("Wuzzle: cannot open a window or draw here (" + e.Message.Split('\n')[0] + ")");
+    return 3;
+}

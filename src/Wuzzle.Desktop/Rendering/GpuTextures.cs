@@ -1,0 +1,158 @@
+using Microsoft.Xna.Framework.Graphics;
+using SkiaSharp;
+using Svg.Skia;
+using EngineTexture = Wuzzle.Engine.Texture;
+
+namespace Wuzzle.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of engine textures, made on first use: PNGs decoded, SVGs rasterised at the size they
+/// are drawn (again when the window's scale changes), run-time textures uploaded whenever they change.
+/// Every texture is premultiplied and stored top row first.
+/// </summary>
+sealed class GpuTextures : IDisposable
+{
+    sealed class Entry
+    {
+        public Texture2D? gpu;
+        public int version = -1;
+        public float scale;
+        public bool failed;
+    }
+
+    readonly GraphicsDevice _device;
+    readonly Dictionary<int, Entry> _entries = new();
+    readonly Dictionary<string, SKPicture?> _svgCache = new();
+    Texture2D? _missing;
+
+    public GpuTextures(GraphicsDevice device) { _device = device; }
+
+    /// <summary>Raster scale for vector art: window pixels per picture pixel.</summary>
+    public float vectorScale = 1f;
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (!_entries.TryGetValue(texture.id, out var e)) _entries[texture.id] = e = new Entry();
+        switch (texture)
+        {
+            case Wuzzle.Engine.Texture2D rt:
+                if (e.version != rt.version || e.gpu == null) { Upload(e, rt); e.version = rt.version; }
+                break;
+            case Wuzzle.Engine.ImageTexture img:
+                if (e.failed) return Missing();
+                var scale = img.format == Wuzzle.Engine.ImageFormat.Svg ? Bucket(vectorScale) : 1f;
+                if (e.gpu == null || e.scale != scale)
+                {
+                    e.gpu?.Dispose();
+                    e.gpu = Load(img, scale);
+                    e.scale = scale;
+                    if (e.gpu == null) { e.failed = true; return Missing(); }
+                }
+                break;
+        }
+        return e.gpu ?? Missing();
+    }
+
+    /// <summary>Rounds the raster scale up to steps of 1/8 so small resizes reuse the textures.</summary>
+    static float Bucket(float s) => Math.Clamp(MathF.Ceiling(s * 8f) / 8f, 0.125f, 4f);
+
+    void Upload(Entry e, Wuzzle.Engine.Texture2D rt)
+    {
+        if (e.gpu == null || e.gpu.Width != rt.width || e.gpu.Height != rt.height)
+        {
+            e.gpu?.Dispose();
+            e.gpu = new Texture2D(_device, rt.width, rt.height, false, SurfaceFormat.Color);
+        }
+        var src = rt.rawData;
+        var dst = new byte[src.Length];
+        int stride = rt.width * 4;
+        for (int y = 0; y < rt.height; y++)
+        {
+            int s = (rt.height - 1 - y) * stride, d = y * stride;
+            for (int x = 0; x < stride; x += 4)
+            {
+                int a = src[s + x + 3];
+                dst[d + x] = (byte)(src[s + x] * a / 255);
+                dst[d + x + 1] = (byte)(src[s + x + 1] * a / 255);
+                dst[d + x + 2] = (byte)(src[s + x + 2] * a / 255);
+                dst[d + x + 3] = (byte)a;
+            }
+        }
+        e.gpu.SetData(dst);
+    }
+
+    Texture2D? Load(Wuzzle.Engine.ImageTexture img, float scale)
+    {
+        try
+        {
+            using var bitmap = img.format == Wuzzle.Engine.ImageFormat.Svg ? RasteriseSvg(img, scale) : DecodePng(img.filePath);
+            if (bitmap == null) return null;
+            var tex = new Texture2D(_device, bitmap.Width, bitmap.Height, false, SurfaceFormat.Color);
+            tex.SetData(bitmap.Bytes);
+            return tex;
+        }
+        catch (Exception ex)
+        {
+            Wuzzle.Engine.Log.Warning($"DEBUG : cannot draw {img.filePath}: {ex.Message}");
+            return null;
+        }
+    }
+
+    static SKBitmap? DecodePng(string path)
+    {
+        using var decoded = SKBitmap.Decode(path);
+        if (decoded == null) return null;
+        var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bmp = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bmp)) { canvas.Clear(SKColors.Transparent); using var image = SKImage.FromBitmap(decoded); canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest)); }
+        return bmp;
+    }
+
+    SKBitmap? RasteriseSvg(Wuzzle.Engine.ImageTexture img, float scale)
+    {
+        if (!_svgCache.TryGetValue(img.filePath, out var pic))
+        {
+            var svg = new SKSvg();
+            pic = svg.Load(img.filePath);
+            _svgCache[img.filePath] = pic;
+        }
+        if (pic == null) return null;
+        int w = Math.Clamp((int)MathF.Ceiling(img.width * scale), 1, 4096), h = Math.Clamp((int)MathF.Ceiling(img.height * scale), 1, 4096);
+        var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bmp);
+        canvas.Clear(SKColors.Transparent);
+        // The picture's own box may be its viewBox; fit it to the declared size.
+        var cull = pic.CullRect;
+        canvas.Scale(w / (float)img.width, h / (float)img.height);
+        if (cull.Width > 0 && cull.Height > 0 && (Math.Abs(cull.Width - img.width) > 0.5f || Math.Abs(cull.Height - img.height) > 0.5f))
+            canvas.Scale(img.width / cull.Width, img.height / cull.Height);
+        canvas.DrawPicture(pic);
+        canvas.Flush();
+        return bmp;
+    }
+
+    Texture2D Missing()
+    {
+        if (_missing != null) return _missing;
+        _missing = new Texture2D(_device, 1, 1);
+        _missing.SetData(new byte[] { 0, 0, 0, 0 });
+        return _missing;
+    }
+
+    /// <summary>Drops textures no longer referenced by any live engine texture id in <paramref name="alive"/>.</summary>
+    public void Trim(HashSet<int> alive)
+    {
+        foreach (var id in _entries.Keys.ToArray())
+            if (!alive.Contains(id)) { _entries[id].gpu?.Dispose(); _entries.Remove(id); }
+    }
+
+    public int count => _entries.Count;
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) e.gpu?.Dispose();
+        _entries.Clear();
+        _missing?.Dispose();
+        foreach (var p in _svgCache.Values) p?.Dispose();
+    }
+}

@@ -1,0 +1,221 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Wuzzle.Desktop.Audio;
+using Wuzzle.Desktop.Input;
+using Wuzzle.Desktop.Rendering;
+using Wuzzle.Engine;
+
+namespace Wuzzle.Desktop;
+
+/// <summary>
+/// The desktop window: a steady 60 fps loop that ticks the engine world and draws its render list.
+/// Escape is the back key, F11 toggles full screen, F12 saves a screenshot in the data folder.
+/// A frame identical to the last one drawn is not drawn again, so an idle scene costs little.
+/// </summary>
+sealed class WuzzleGame : Microsoft.Xna.Framework.Game
+{
+    readonly DesktopOptions _options;
+    readonly GraphicsDeviceManager _graphics;
+    readonly DesktopInput _input = new();
+    readonly RenderList _renderList = new();
+    World? _world;
+    FrameRenderer? _renderer;
+    IAudioBackend? _audio;
+    KeyboardState _lastKeys;
+    bool _screenshotPending;
+    string? _screenshotTarget;
+    double _runSeconds;
+    long _lastSignature;
+    int _lastW, _lastH;
+    bool _exitAfterDraw;
+
+    public int exitCode { get; private set; }
+    public string dataFolder { get; private set; } = "";
+
+    public WuzzleGame(DesktopOptions options)
+    {
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.width,
+            PreferredBackBufferHeight = options.height,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            SynchronizeWithVerticalRetrace = true,
+            IsFullScreen = options.fullscreen,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Wuzzle";
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var data = new DataFolder(_options.dataDir);
+        dataFolder = data.Root;
+        var resourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var resources = new ResourceStore(Directory.Exists(resourcesRoot) ? resourcesRoot : null);
+        _audio = MonoGameAudioBackend.TryCreate();
+        _world = new World(new WorldOptions
+        {
+            clock = new SystemWallClock(),
+            random = new GameRandom(),
+            resources = resources,
+            audio = _audio ?? new NullAudioBackend(),
+            prefs = new PreferenceStore(data.PathOf(PreferenceStore.FileName)),
+            device = new DeviceInfo(data.Root),
+            throwOnErrors = false,
+        });
+        _world.screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _renderer = new FrameRenderer(GraphicsDevice);
+        Window.ClientSizeChanged += (_, _) => OnResize();
+        Window.TextInput += (_, e) => { if (_world != null) DesktopInput.OnTextInput(_world.Input, e); };
+
+        Wuzzle.Game.GameSetup.Configure(_world);
+        var first = _options.sceneId ?? Wuzzle.Game.GameSetup.FirstSceneId;
+        if (!_world.Scenes.Has(first))
+        {
+            Console.Error.WriteLine($"Wuzzle: no scene {first}; scenes: {string.Join(", ", _world.Scenes.ids.Order())}");
+            exitCode = 2;
+            Exit();
+            return;
+        }
+        _world.Scenes.LoadScene(first);
+    }
+
+    void OnResize()
+    {
+        if (_world == null) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (_graphics.PreferredBackBufferWidth != b.Width || _graphics.PreferredBackBufferHeight != b.Height)
+        {
+            _graphics.PreferredBackBufferWidth = b.Width;
+            _graphics.PreferredBackBufferHeight = b.Height;
+            _graphics.ApplyChanges();
+        }
+        _world.screen.Set(b.Width, b.Height);
+    }
+
+    protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        if (_world == null || _world.disposed) return;
+        var keys = Keyboard.GetState();
+        bool Pressed(Keys k) => keys.IsKeyDown(k) && !_lastKeys.IsKeyDown(k);
+        if (IsActive)
+        {
+            if (Pressed(Keys.Escape)) _world.Input.QueueKey(Key.Back);
+            if (Pressed(Keys.F11)) ToggleFullScreen();
+            if (Pressed(Keys.F12)) RequestScreenshot(null);
+        }
+        _lastKeys = keys;
+
+        var pp = GraphicsDevice.PresentationParameters;
+        _world.screen.Set(pp.BackBufferWidth, pp.BackBufferHeight);
+        _input.Poll(_world.Input, pp.BackBufferHeight, IsActive);
+        _world.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_world.quitRequested) { Exit(); return; }
+
+        _runSeconds += gameTime.ElapsedGameTime.TotalSeconds;
+        if (_options.exitAfterSeconds is { } limit && _runSeconds >= limit && !_exitAfterDraw)
+        {
+            _exitAfterDraw = true;
+            if (_options.screenshotFile != null) RequestScreenshot(_options.screenshotFile);
+        }
+
+        _world.BuildRenderList(_renderList);
+        long sig = Signature(_renderList);
+        if (sig == _lastSignature && pp.BackBufferWidth == _lastW && pp.BackBufferHeight == _lastH && !_screenshotPending && !_exitAfterDraw)
+            SuppressDraw();
+        base.Update(gameTime);
+    }
+
+    void ToggleFullScreen()
+    {
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        if (!_graphics.IsFullScreen) { _graphics.PreferredBackBufferWidth = _options.width; _graphics.PreferredBackBufferHeight = _options.height; }
+        _graphics.ApplyChanges();
+        OnResize();
+    }
+
+    void RequestScreenshot(string? file)
+    {
+        _screenshotPending = true;
+        _screenshotTarget = file;
+    }
+
+    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        if (_renderer == null || _world == null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        if (_screenshotPending) SaveScreenshot(w, h);
+        _renderer.Draw(_renderList, w, h);
+        _lastSignature = Signature(_renderList);
+        _lastW = w; _lastH = h;
+        base.Draw(gameTime);
+        if (_exitAfterDraw) Exit();
+    }
+
+    void SaveScreenshot(int w, int h)
+    {
+        _screenshotPending = false;
+        var file = _screenshotTarget ?? Path.Combine(dataFolder, "screenshots", $"wuzzle-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        try
+        {
+            using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+            GraphicsDevice.SetRenderTarget(target);
+            _renderer!.Draw(_renderList, w, h);
+            GraphicsDevice.SetRenderTarget(null);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var fs = File.Create(file);
+            target.SaveAsPng(fs, w, h);
+            Log.Info("DEBUG : screenshot " + file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("DEBUG : screenshot not saved: " + e.Message);
+            if (_screenshotTarget != null) exitCode = 4;
+        }
+    }
+
+    /// <summary>A cheap fingerprint of what a frame shows, to skip drawing unchanged frames.</summary>
+    static long Signature(RenderList list)
+    {
+        var h = new HashCode();
+        h.Add(list.clearColor);
+        h.Add(list.worldToScreen);
+        foreach (var it in list.masks) { h.Add(it.transform); h.Add(it.texture?.id ?? 0); }
+        foreach (var it in list.items)
+        {
+            h.Add(it.transform);
+            h.Add(it.color);
+            h.Add(it.source);
+            h.Add(it.texture?.id ?? 0);
+            h.Add(it.texture?.version ?? 0);
+            h.Add(it.text?.text);
+            h.Add((int)it.mask);
+            h.Add(it.material?.version ?? 0);
+        }
+        h.Add(list.items.Count);
+        return h.ToHashCode();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _world?.Dispose();
+        _audio?.Dispose();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) { _renderer?.Dispose(); _world?.Dispose(); }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,20 @@
+using Wuzzle.Engine;
+using Wuzzle.Game.Scenes;
+
+namespace Wuzzle.Game;
+
+/// <summary>Wires the game into a world: fonts, the scene table and the first scene to open.</summary>
+public static class GameSetup
+{
+    public const int FirstSceneId = 0;
+
+    /// <summary>Latin text uses Andika; Chinese characters come from the Noto faces behind it.</summary>
+    public static readonly string[] FallbackFonts = { "Fonts/NotoSansSC-Regular", "Fonts/NotoSansTC-Regular" };
+
+    public static void Configure(World world)
+    {
+        foreach (var f in FallbackFonts)
+            if (!world.Resources.fallbackFonts.Contains(f)) world.Resources.fallbackFonts.Add(f);
+        world.Scenes.Register(FirstSceneId, "Launch", LaunchCard.Build);
+    }
+}

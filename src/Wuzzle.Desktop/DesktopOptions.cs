@@ -11,6 +11,11 @@ sealed class DesktopOptions
     public string? screenshotFile;
     public float? exitAfterSeconds;
     public bool fullscreen;
+    /// <summary>Wait for the display's refresh; benchmarks turn it off to measure the frame itself.</summary>
+    public bool vsync = true;
+    /// <summary>Replaces the game's own set-up (benchmarks build their own scene).</summary>
+    public Action<Wuzzle.Engine.World>? configure;
+    public int? configuredSceneId;
 
     public const string Usage =
         "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--screenshot FILE --exit-after SECONDS]";

@@ -41,11 +41,11 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = options.width,
             PreferredBackBufferHeight = options.height,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = options.vsync,
             IsFullScreen = options.fullscreen,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = options.vsync;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -75,8 +75,9 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => OnResize();
         Window.TextInput += (_, e) => { if (_world != null) DesktopInput.OnTextInput(_world.Input, e); };
 
-        Wuzzle.Game.GameSetup.Configure(_world);
-        var first = _options.sceneId ?? Wuzzle.Game.GameSetup.FirstSceneId;
+        if (_options.configure != null) _options.configure(_world);
+        else Wuzzle.Game.GameSetup.Configure(_world);
+        var first = _options.sceneId ?? _options.configuredSceneId ?? Wuzzle.Game.GameSetup.FirstSceneId;
         if (!_world.Scenes.Has(first))
         {
             Console.Error.WriteLine($"Wuzzle: no scene {first}; scenes: {string.Join(", ", _world.Scenes.ids.Order())}");
@@ -129,7 +130,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
 
         _world.BuildRenderList(_renderList);
         long sig = Signature(_renderList);
-        if (sig == _lastSignature && pp.BackBufferWidth == _lastW && pp.BackBufferHeight == _lastH && !_screenshotPending && !_exitAfterDraw)
+        if (_options.vsync && sig == _lastSignature && pp.BackBufferWidth == _lastW && pp.BackBufferHeight == _lastH && !_screenshotPending && !_exitAfterDraw)
             SuppressDraw();
         base.Update(gameTime);
     }

@@ -54,6 +54,7 @@ sealed class FrameRenderer : IDisposable
         }
         _batch.Flush();
         lastDrawCalls = _batch.drawCalls;
+        _textures.EndFrame();
     }
 
     void DrawQuad(in DrawItem item, N.Matrix3x2 worldToScreen, N.Matrix3x2 flip)

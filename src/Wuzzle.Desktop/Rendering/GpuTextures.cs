@@ -18,6 +18,8 @@ sealed class GpuTextures : IDisposable
         public int version = -1;
         public float scale;
         public bool failed;
+        public long lastUsed;
+        public string? svgPath;
     }
 
     readonly GraphicsDevice _device;
@@ -30,9 +32,12 @@ sealed class GpuTextures : IDisposable
     /// <summary>Raster scale for vector art: window pixels per picture pixel.</summary>
     public float vectorScale = 1f;
 
+    long _frame;
+
     public Texture2D Get(EngineTexture texture)
     {
         if (!_entries.TryGetValue(texture.id, out var e)) _entries[texture.id] = e = new Entry();
+        e.lastUsed = _frame;
         switch (texture)
         {
             case Wuzzle.Engine.Texture2D rt:
@@ -45,6 +50,7 @@ sealed class GpuTextures : IDisposable
                 {
                     e.gpu?.Dispose();
                     e.gpu = Load(img, scale);
+                    if (img.format == Wuzzle.Engine.ImageFormat.Svg) e.svgPath = img.filePath;
                     e.scale = scale;
                     if (e.gpu == null) { e.failed = true; return Missing(); }
                 }
@@ -139,11 +145,22 @@ sealed class GpuTextures : IDisposable
         return _missing;
     }
 
-    /// <summary>Drops textures no longer referenced by any live engine texture id in <paramref name="alive"/>.</summary>
-    public void Trim(HashSet<int> alive)
+    /// <summary>
+    /// Called once per drawn frame. Every few seconds, textures not drawn for a while (a scene that was
+    /// left, a hidden panel) are released; they are made again if they come back.
+    /// </summary>
+    public void EndFrame(int idleFramesBeforeRelease = 600)
     {
+        _frame++;
+        if (_frame % 300 != 0) return;
         foreach (var id in _entries.Keys.ToArray())
-            if (!alive.Contains(id)) { _entries[id].gpu?.Dispose(); _entries.Remove(id); }
+        {
+            var e = _entries[id];
+            if (_frame - e.lastUsed < idleFramesBeforeRelease) continue;
+            e.gpu?.Dispose();
+            if (e.svgPath != null && _svgCache.Remove(e.svgPath, out var pic)) pic?.Dispose();
+            _entries.Remove(id);
+        }
     }
 
     public int count => _entries.Count;

@@ -12,6 +12,9 @@ public abstract class Renderer : Component
     Material? _shared, _instance;
     internal long renderIndex;
 
+    /// <summary>Draw orders are spaced this many bits apart so one renderer's several items can keep their own order.</summary>
+    internal const int SubOrderBits = 10;
+
     public int sortingLayer;
     public int sortingOrder;
     public SpriteMaskInteraction maskInteraction;
@@ -44,7 +47,7 @@ public abstract class Renderer : Component
         sortingLayer = sortingLayer,
         sortingOrder = sortingOrder,
         depth = transform.position.Z,
-        order = renderIndex,
+        order = renderIndex << SubOrderBits,
         source_component = this,
     };
 

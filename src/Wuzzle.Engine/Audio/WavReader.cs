@@ -16,7 +16,7 @@ public static class WavReader
             var id = data.Slice(pos, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(data.Slice(pos + 4, 4));
             int body = pos + 8;
-            if (size < 0 || body + size > data.Length) size = data.Length - body; // tolerate a short last chunk
+            if (size < 0 || size > data.Length - body) size = data.Length - body; // tolerate a short last chunk (and a length that would overflow)
             if (id.SequenceEqual("fmt "u8))
             {
                 if (size < 16) throw new InvalidDataException("short fmt chunk");

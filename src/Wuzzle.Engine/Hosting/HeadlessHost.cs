@@ -157,14 +157,38 @@ public sealed class HeadlessHost : IDisposable
     public Collider2D? FindCollider(string name)
     {
         foreach (var c in world.FindObjectsOfType<Collider2D>())
-            if (c.name == name && c.enabled && !c.gameObject.isDestroying) return c;
+            if (c.name == name && world.Hittable(c)) return c;
         return null;
     }
 
     static Vector2 CentreOf(Collider2D c)
     {
-        var p = c.transform.TransformPoint(new Vector3(c.offset, 0));
+        var local = c.offset;
+        // A traced outline need not cover its object's origin.
+        if (c is PolygonCollider2D { points.Length: >= 3 } poly) local += InsidePoint(poly.points);
+        var p = c.transform.TransformPoint(new Vector3(local, 0));
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// The middle of the widest span where the line through the polygon's mid-height crosses it, using
+    /// the same crossing rule as the collider, so the point is inside even for concave outlines.
+    /// </summary>
+    static Vector2 InsidePoint(Vector2[] pts)
+    {
+        float y = (pts.Min(p => p.Y) + pts.Max(p => p.Y)) / 2;
+        var xs = new List<float>();
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            var a = pts[i]; var b = pts[j];
+            if ((a.Y > y) != (b.Y > y)) xs.Add((b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X);
+        }
+        xs.Sort();
+        var best = Vector2.Zero;
+        float widest = 0;
+        for (int k = 0; k + 1 < xs.Count; k += 2)
+            if (xs[k + 1] - xs[k] > widest) { widest = xs[k + 1] - xs[k]; best = new Vector2((xs[k] + xs[k + 1]) / 2, y); }
+        return best;
     }
 
     // ---- drawing ----

@@ -7,7 +7,8 @@ namespace Wuzzle.Engine;
 /// Per-frame input. Backends queue raw pointer events, key presses and typed text at any time;
 /// at the start of each frame they become this frame's touches: a finger that went down reports
 /// Began, then Moved or Stationary, then Ended once and disappears. A press and release within one
-/// frame is not lost: Began shows this frame, Ended the next.
+/// frame is not lost: Began shows this frame, Ended the next;
+/// nor is a release and a new press within one frame: Ended shows first, the new Began the next frame.
 /// </summary>
 public sealed class InputState
 {
@@ -19,6 +20,8 @@ public sealed class InputState
     }
 
     readonly List<PointerEvent> _queue = new();
+    readonly List<PointerEvent> _carried = new();
+    readonly HashSet<int> _carriedIds = new();
     readonly Dictionary<int, Finger> _fingers = new();
     readonly List<Touch> _touches = new();
     readonly HashSet<Key> _keysQueued = new(), _keysDown = new();
@@ -60,8 +63,14 @@ public sealed class InputState
         }
         foreach (var id in gone) _fingers.Remove(id);
 
-        foreach (var e in _queue) Apply(e);
+        // A press on a finger whose end is not shown yet waits, with that finger's later events, for
+        // the next frame, so a quick re-press never swallows the end of the press before it.
+        foreach (var e in _queue)
+            if (_carriedIds.Contains(e.id) || !Apply(e)) { _carried.Add(e); _carriedIds.Add(e.id); }
         _queue.Clear();
+        _queue.AddRange(_carried);
+        _carried.Clear();
+        _carriedIds.Clear();
 
         if (!enabled) return;
         foreach (var f in _fingers.Values)
@@ -75,28 +84,31 @@ public sealed class InputState
         _touches.Sort((a, b) => a.fingerId.CompareTo(b.fingerId));
     }
 
-    void Apply(PointerEvent e)
+    /// <summary>Applies one event; false when it has to wait for the next frame.</summary>
+    bool Apply(PointerEvent e)
     {
         _fingers.TryGetValue(e.id, out var f);
         switch (e.action)
         {
             case PointerAction.Down:
-                if (f != null && !f.ended && !f.canceled) { f.pos = e.screenPosition; f.moved = true; return; }
+                if (f != null && (f.ended || f.canceled || f.endQueued)) return false;
+                if (f != null) { f.pos = e.screenPosition; f.moved = true; return true; }
                 _fingers[e.id] = new Finger { id = e.id, pos = e.screenPosition, lastPos = e.screenPosition, began = true };
                 break;
             case PointerAction.Move:
-                if (f == null || f.ended || f.canceled) return;
+                if (f == null || f.ended || f.canceled) return true;
                 if (f.pos != e.screenPosition) { f.pos = e.screenPosition; if (!f.began) f.moved = true; }
                 break;
             case PointerAction.Up:
             case PointerAction.Cancel:
-                if (f == null || f.ended || f.canceled) return;
+                if (f == null || f.ended || f.canceled) return true;
                 f.pos = e.screenPosition;
                 if (f.began) f.endQueued = true; // show Began first, the end next frame
                 else if (e.action == PointerAction.Up) f.ended = true;
                 else f.canceled = true;
                 break;
         }
+        return true;
     }
 
     internal void Clear()

@@ -81,7 +81,9 @@ public sealed partial class World
         return null;
     }
 
-    static bool Hittable(Collider2D c) => c.enabled && !c.isDestroyed && c.gameObject.activeInHierarchyCache && !c.gameObject.isDestroying;
+    /// <summary>Enabled, on an active object, and neither it nor its object is on the way out this frame.</summary>
+    internal bool Hittable(Collider2D c) => c.enabled && !c.isDestroyed && c.gameObject.activeInHierarchyCache && !c.gameObject.isDestroying
+        && (_componentDestroyQueue.Count == 0 || !_componentDestroyQueue.Contains(c));
 
     static bool FrontOf(Collider2D a, Collider2D b)
     {

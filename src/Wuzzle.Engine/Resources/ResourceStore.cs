@@ -82,7 +82,9 @@ public sealed class ResourceStore
     /// <summary>Every text resource in a folder and its subfolders, ordered by path.</summary>
     public List<TextAsset> LoadAllText(string folder)
     {
-        var key = Normalize(folder.TrimEnd('/')) ?? "";
+        // "" lists everything; a folder that would leave the root lists nothing.
+        var key = folder.Length == 0 ? "" : Normalize(folder.TrimEnd('/'));
+        if (key == null) return new List<TextAsset>();
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         if (_root != null)
         {

@@ -54,7 +54,10 @@ public sealed class RoutineScheduler
             var r = _routines[i];
             if (!r.isRunning || r.lastStepFrame == frame) continue;
             if (r.owner.isDestroyed || !r.owner.gameObject.activeInHierarchy) { r.Stop(); continue; }
-            r.Step(_world);
+            if (_world.throwOnErrors) { r.Step(_world); continue; }
+            // A failing routine stops, but the ones after it must still resume this frame.
+            try { r.Step(_world); }
+            catch (Exception e) { r.Stop(); Log.Error($"DEBUG : routine on '{r.owner.name}' failed: {e}"); }
         }
         _routines.RemoveAll(r => !r.isRunning);
     }

@@ -11,7 +11,7 @@ namespace Wuzzle.Desktop;
 /// <summary>
 /// The desktop window: a steady 60 fps loop that ticks the engine world and draws its render list.
 /// Escape is the back key, F11 toggles full screen, F12 saves a screenshot in the data folder.
-/// A frame identical to the last one drawn is not drawn again, so an idle scene costs little.
+/// A frame that would look the same as the last one drawn is skipped (see <see cref="FrameChangeDetector"/>).
 /// </summary>
 sealed class WuzzleGame : Microsoft.Xna.Framework.Game
 {
@@ -26,8 +26,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     bool _screenshotPending;
     string? _screenshotTarget;
     double _runSeconds;
-    long _lastSignature;
-    int _lastW, _lastH;
+    readonly FrameChangeDetector _changes = new();
     bool _exitAfterDraw;
 
     public int exitCode { get; private set; }
@@ -129,8 +128,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         }
 
         _world.BuildRenderList(_renderList);
-        long sig = Signature(_renderList);
-        if (_options.vsync && sig == _lastSignature && pp.BackBufferWidth == _lastW && pp.BackBufferHeight == _lastH && !_screenshotPending && !_exitAfterDraw)
+        if (_options.vsync && !_screenshotPending && !_exitAfterDraw && !_changes.Changed(_renderList, pp.BackBufferWidth, pp.BackBufferHeight))
             SuppressDraw();
         base.Update(gameTime);
     }
@@ -156,8 +154,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         if (_screenshotPending) SaveScreenshot(w, h);
         _renderer.Draw(_renderList, w, h);
-        _lastSignature = Signature(_renderList);
-        _lastW = w; _lastH = h;
+        _changes.Remember(_renderList, w, h);
         base.Draw(gameTime);
         if (_exitAfterDraw) Exit();
     }
@@ -183,28 +180,6 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             Log.Error("DEBUG : screenshot not saved: " + e.Message);
             if (_screenshotTarget != null) exitCode = 4;
         }
-    }
-
-    /// <summary>A cheap fingerprint of what a frame shows, to skip drawing unchanged frames.</summary>
-    static long Signature(RenderList list)
-    {
-        var h = new HashCode();
-        h.Add(list.clearColor);
-        h.Add(list.worldToScreen);
-        foreach (var it in list.masks) { h.Add(it.transform); h.Add(it.texture?.id ?? 0); }
-        foreach (var it in list.items)
-        {
-            h.Add(it.transform);
-            h.Add(it.color);
-            h.Add(it.source);
-            h.Add(it.texture?.id ?? 0);
-            h.Add(it.texture?.version ?? 0);
-            h.Add(it.text?.text);
-            h.Add((int)it.mask);
-            h.Add(it.material?.version ?? 0);
-        }
-        h.Add(list.items.Count);
-        return h.ToHashCode();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

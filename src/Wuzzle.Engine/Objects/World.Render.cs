@@ -13,7 +13,8 @@ public sealed partial class World
         if (c != 0) return c;
         c = b.depth.CompareTo(a.depth); // farther (larger z) first
         if (c != 0) return c;
-        return a.order.CompareTo(b.order);
+        c = a.order.CompareTo(b.order);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     };
 
     /// <summary>Fills <paramref name="list"/> with this frame's draws: world renderers sorted, then interface canvases.</summary>
@@ -32,6 +33,8 @@ public sealed partial class World
                 if (!r.enabled || r.isDestroyed || !r.gameObject.activeInHierarchyCache) continue;
                 r.Emit(list, cam);
             }
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.items);
+            for (int i = 0; i < span.Length; i++) span[i].sequence = i;
             list.items.Sort(_worldOrder);
             ExpandMaterials(list.items);
         }

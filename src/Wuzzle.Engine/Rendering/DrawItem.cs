@@ -29,6 +29,8 @@ public struct DrawItem
     public int sortingLayer, sortingOrder;
     public float depth;
     public long order;
+    /// <summary>Emission index within the frame; the last tie-break, so equal keys keep their emitted order.</summary>
+    public int sequence;
     /// <summary>The component that produced the item, for tests and debugging.</summary>
     public Component? source_component;
 }

@@ -17,12 +17,14 @@ sealed class DesktopInput
     readonly Dictionary<int, int> _touchIds = new();
     int _nextTouchId = 1;
 
-    public void Poll(InputState input, int screenHeight, bool focused)
+    public void Poll(InputState input, int screenWidth, int screenHeight)
     {
         bool fingers = PollTouch(input, screenHeight);
         var ms = Mouse.GetState();
         var pos = new System.Numerics.Vector2(ms.X, screenHeight - ms.Y);
-        bool down = focused && ms.LeftButton == ButtonState.Pressed;
+        bool down = ms.LeftButton == ButtonState.Pressed;
+        // A press counts only when it starts inside the window; a drag may then leave it.
+        if (down && !_mouseDown && (ms.X < 0 || ms.Y < 0 || ms.X >= screenWidth || ms.Y >= screenHeight)) down = false;
         if (fingers && !_mouseDown) return;
         if (down && !_mouseDown) input.QueuePointer(new PointerEvent(0, PointerAction.Down, pos));
         else if (down && ms.Position != _lastMouse) input.QueuePointer(new PointerEvent(0, PointerAction.Move, pos));

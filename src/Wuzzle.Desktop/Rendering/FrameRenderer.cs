@@ -37,8 +37,11 @@ sealed class FrameRenderer : IDisposable
 
         foreach (var m in list.masks)
         {
+            // A mask item's alpha carries its cutoff; the shape itself is drawn opaque.
             _batch.SetMode(QuadBatch.WriteMask, true, (int)(Math.Clamp(m.color.a, 0f, 1f) * 255));
-            DrawQuad(m, list.worldToScreen, flip);
+            var shape = m;
+            shape.color = Wuzzle.Engine.Color.white;
+            DrawQuad(shape, list.worldToScreen, flip);
         }
         foreach (var item in list.items)
         {

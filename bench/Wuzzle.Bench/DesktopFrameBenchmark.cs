@@ -49,7 +49,7 @@ public class DesktopFrameBenchmark
             var sr = go.AddComponent<SpriteRenderer>();
             sr.sprite = (i % 3) switch { 0 => cloud, 1 => sun, _ => dotSprite };
             sr.sortingOrder = i % 5;
-            go.AddComponent<Wuzzle.Game.Scenes.Spin>().degreesPerSecond = 30 + i % 40;
+            go.AddComponent<Wuzzle.Game.Spin>().degreesPerSecond = 30 + i % 40;
         }
         var font = res.LoadFont("Fonts/Andika-Regular");
         for (int i = 0; i < 30; i++)

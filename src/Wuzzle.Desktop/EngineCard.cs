@@ -76,7 +76,7 @@ static class EngineCard
         var mr = masked.AddComponent<SpriteRenderer>();
         mr.sprite = res.LoadSprite("Art/Launch/cloud");
         mr.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
-        masked.AddComponent<Wuzzle.Game.Scenes.Spin>().degreesPerSecond = 20;
+        masked.AddComponent<Wuzzle.Game.Spin>().degreesPerSecond = 20;
 
         // Particles rising from the bottom.
         var sparks = new GameObject("sparks");

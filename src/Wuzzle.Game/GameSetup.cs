@@ -1,5 +1,5 @@
 using Wuzzle.Engine;
-using Wuzzle.Game.Scenes;
+
 
 namespace Wuzzle.Game;
 

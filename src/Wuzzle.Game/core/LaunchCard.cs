@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wuzzle.Engine;
 
-namespace Wuzzle.Game.Scenes;
+namespace Wuzzle.Game;
 
 /// <summary>
 /// The start-up card: the garden under a turning sun and drifting clouds, with the game's name.

@@ -43,6 +43,8 @@ public static class LaunchCard
             c.AddComponent<Drift>().speed = clouds[i][3];
         }
 
+        new GameObject("LaunchCard").AddComponent<LaunchCardController>();
+
         var font = res.LoadFont("Fonts/Andika-Bold");
         AddTitle(font, new Vector3(0.12f, 4.88f, 0), OutlineColor, 10);
         AddTitle(font, new Vector3(0, 5f, 0), TitleColor, 11);
@@ -61,6 +63,16 @@ public static class LaunchCard
         tm.alignment = TextAlignment.Center;
         tm.color = color;
         tm.sortingOrder = order;
+    }
+}
+
+/// <summary>Prepares the game's data while the card shows (the Director's first access), then uncovers it.</summary>
+public sealed class LaunchCardController : Component
+{
+    protected override void Start()
+    {
+        var director = Director.Instance;
+        Director.Arrive(() => director.isInputEnabled = true);
     }
 }
 

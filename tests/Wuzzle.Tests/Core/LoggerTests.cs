@@ -94,7 +94,8 @@ public class LoggerTests
     [InlineData("{ not json")]
     public void Missing_or_damaged_settings_start_a_session_without_key_and_channel(string? settings)
     {
-        using var host = new HeadlessHost();
+        // No resources folder at all, so the shipped settings file is absent too.
+        using var host = new HeadlessHost(new HeadlessOptions { resourcesFolder = Path.Combine(Path.GetTempPath(), "wuzzle-no-resources-" + Guid.NewGuid().ToString("N")) });
         if (settings != null) host.world.Resources.AddText(AnalyticsSettings.RESOURCE, settings);
         using var capture = Log.Capture();
         Analytics.StartWithSettings();

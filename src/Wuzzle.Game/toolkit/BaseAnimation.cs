@@ -92,7 +92,7 @@ public abstract class BaseAnimation : Component
     }
 
     /// <summary>The normal end of a run: idle again, then the handler.</summary>
-    protected void Finish(Action? completeHandler)
+    protected internal void Finish(Action? completeHandler)
     {
         paused = true;
         animRoutine = null;
@@ -100,7 +100,7 @@ public abstract class BaseAnimation : Component
     }
 
     /// <summary>Frame time of the current frame.</summary>
-    protected float DeltaTime => world.Time.deltaTime;
+    protected internal float DeltaTime => world.Time.deltaTime;
 
     /// <summary>A uniform value in [a, b], or a when the two are (nearly) the same.</summary>
     protected float RandomIn(float a, float b) => MathF.Abs(b - a) > float.Epsilon ? world.Random.Range(a, b) : a;

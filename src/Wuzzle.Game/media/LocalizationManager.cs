@@ -5,7 +5,8 @@ namespace Wuzzle.Game;
 /// <summary>
 /// Every text the game shows in its own words, by key, in the current language, with "$0", "$1"…
 /// placeholders filled in. The table is loaded once; changing the language only affects later lookups.
-/// A missing key shows the key itself.
+/// A text left empty in the chosen language falls back to English; a key missing from the table shows
+/// nothing (and is logged), so a child never sees a raw key.
 /// </summary>
 public sealed class LocalizationManager : Component
 {
@@ -23,7 +24,7 @@ public sealed class LocalizationManager : Component
         set => Instance.currentLanguage = value;
     }
 
-    /// <summary>Loads the table. A missing or damaged table leaves it empty: every lookup then shows its key.</summary>
+    /// <summary>Loads the table. A missing or damaged table leaves it empty: every lookup then shows nothing.</summary>
     public void LoadAllLocalizations(SystemLanguage fallback)
     {
         fallbackLanguage = fallback;
@@ -47,14 +48,19 @@ public sealed class LocalizationManager : Component
 
     public static string String(string key, SystemLanguage language, params string[] values)
     {
-        if (!Instance.internationalDict.TryGetValue(key, out var item)) return Fill(key, values);
+        if (key == null || !Instance.internationalDict.TryGetValue(key, out var item))
+        {
+            Log.Warning("DEBUG : missing text " + key);
+            return "";
+        }
         var text = language switch
         {
             SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => item.valueZhs,
             SystemLanguage.Spanish => item.valueEs,
             SystemLanguage.ChineseTraditional => item.valueZht,
             _ => item.value,
-        } ?? "";
+        };
+        if (string.IsNullOrEmpty(text)) text = item.value ?? "";
         return Fill(text, values);
     }
 

@@ -34,8 +34,12 @@ public class LocalizationTests
     [InlineData("twice", SystemLanguage.English, new[] { "x" }, "x and $0")]
     [InlineData("swap", SystemLanguage.English, new[] { "a", "b" }, "b and a")]
     [InlineData("swap", SystemLanguage.English, new[] { "a" }, "$1 and a")]
-    [InlineData("missingKey", SystemLanguage.English, new string[0], "missingKey")]
-    [InlineData("empty", SystemLanguage.ChineseSimplified, new string[0], "")]
+    [InlineData("missingKey", SystemLanguage.English, new string[0], "")]
+    [InlineData("missingKey", SystemLanguage.Spanish, new[] { "Rex" }, "")]
+    [InlineData("empty", SystemLanguage.ChineseSimplified, new string[0], "hello")]
+    [InlineData("empty", SystemLanguage.ChineseTraditional, new string[0], "hello")]
+    [InlineData("empty", SystemLanguage.Spanish, new string[0], "hola")]
+    [InlineData("swap", SystemLanguage.Spanish, new[] { "a", "b" }, "b and a")]
     [InlineData("dup", SystemLanguage.English, new string[0], "second")]
     public void Lookups_pick_the_language_column_and_fill_placeholders_in_order(string key, SystemLanguage lang, string[] values, string expected)
     {
@@ -44,7 +48,7 @@ public class LocalizationTests
     }
 
     [Fact]
-    public void The_current_language_drives_plain_lookups_and_a_damaged_table_shows_keys()
+    public void The_current_language_drives_plain_lookups_and_missing_texts_show_nothing_but_are_logged()
     {
         using (var host = Host())
         {
@@ -56,8 +60,9 @@ public class LocalizationTests
             host.world.Resources.AddText(LocalizationManager.TABLE_RESOURCE, "{\"items\":[{\"key\":");
             using var log = Log.Capture();
             LocalizationManager.Instance.LoadAllLocalizations(SystemLanguage.English);
-            Assert.Equal("empty", LocalizationManager.String("empty"));
+            Assert.Equal("", LocalizationManager.String("empty"));
             Assert.Contains(log.Lines, l => l.Contains("DEBUG : string table unreadable"));
+            Assert.Contains(log.Lines, l => l.Contains("DEBUG : missing text empty"));
         }
     }
 }

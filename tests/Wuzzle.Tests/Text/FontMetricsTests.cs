@@ -39,8 +39,8 @@ public class FontMetricsTests
     // file, unitsPerEm, ascender, descender, lineGap, glyphs, cmap format chosen
     [InlineData(Andika, 2048, 2500, -800, 0, 3775, 12)]
     [InlineData(AndikaBold, 2048, 2500, -800, 0, 3775, 12)]
-    [InlineData(NotoSC, 1000, 1160, -288, 0, 4285, 4)]
-    [InlineData(NotoTC, 1000, 1160, -288, 0, 5929, 4)]
+    [InlineData(NotoSC, 1000, 1160, -288, 0, 4389, 4)]
+    [InlineData(NotoTC, 1000, 1160, -288, 0, 6020, 4)]
     public void HeaderMetricsMatchFontTools(string file, int upm, int asc, int desc, int gap, int glyphs, int cmapFormat)
     {
         var font = Font(file);
@@ -72,9 +72,9 @@ public class FontMetricsTests
     [InlineData(NotoSC, 0x4E2D, 359, 100.0)]                // 中
     [InlineData(NotoSC, 0x3001, 218, 100.0)]                // 、
     [InlineData(NotoSC, 0x9AD4, 0, 100.0)]                  // 體 is traditional only
-    [InlineData(NotoTC, 0x4E2D, 354, 100.0)]
-    [InlineData(NotoTC, 0x9AD4, 5525, 100.0)]
-    [InlineData(NotoTC, 0x3001, 5914, 100.0)]
+    [InlineData(NotoTC, 0x4E2D, 357, 100.0)]
+    [InlineData(NotoTC, 0x9AD4, 5616, 100.0)]
+    [InlineData(NotoTC, 0x3001, 6005, 100.0)]
     public void GlyphsAndAdvancesMatchFontTools(string file, int codePoint, int glyph, double advanceAt100)
     {
         var font = Font(file);

@@ -315,15 +315,52 @@ def db(v):
     return 20.0 * math.log10(v) if v > 0 else -float("inf")
 
 
-def normalize(x, target_rms_db, peak_db):
-    """Scales to the target loudness, then lower if the peak would pass `peak_db`."""
+def limit(x, ceiling, lookahead=0.002, release=0.05):
+    """Smooth peak limiter: the gain dips just round each peak above `ceiling` and recovers slowly."""
+    n = len(x)
+    need = [min(1.0, ceiling / abs(v)) if v else 1.0 for v in x]
+    la = max(1, samples(lookahead))
+    # minimum over +-la, then averaged over la: still below what each peak needs, but without steps
+    low = [min(need[max(0, i - la):i + la + 1]) for i in range(n)]
+    half = la // 2
+    env = [0.0] * n
+    acc = sum(low[0:min(n, half + 1)])
+    count = min(n, half + 1)
+    for i in range(n):
+        env[i] = acc / count
+        j_in, j_out = i + half + 1, i - half
+        if j_in < n:
+            acc += low[j_in]
+            count += 1
+        if j_out >= 0:
+            acc -= low[j_out]
+            count -= 1
+    step = 1.0 / max(1, samples(release))
+    out = [0.0] * n
+    g = 1.0
+    for i in range(n):
+        g = min(env[i], g + step)
+        out[i] = x[i] * g
+    return out
+
+
+def normalize(x, target_rms_db, peak_db, max_limit_db=6.0):
+    """Scales to the target loudness; short peaks above `peak_db` are limited by at most
+    `max_limit_db`, and the level is lowered further if that is not enough."""
     r = loudest_rms(x)
     p = peak(x)
     if r <= 0 or p <= 0:
         return x, 0.0
+    ceiling = 10 ** (peak_db / 20.0)
     g = 10 ** (target_rms_db / 20.0) / r
-    g = min(g, 10 ** (peak_db / 20.0) / p)
-    return [v * g for v in x], g
+    g = min(g, ceiling / p * 10 ** (max_limit_db / 20.0))
+    y = [v * g for v in x]
+    if peak(y) > ceiling:
+        y = limit(y, ceiling)
+        over = peak(y)
+        if over > ceiling:
+            y = [v * ceiling / over for v in y]
+    return y, g
 
 
 def remove_dc(x):

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wuzzle.Engine;
 using Wuzzle.Game;
 
-namespace Wuzzle.Tests.Director;
+namespace Wuzzle.Tests.Startup;
 
 /// <summary>A scene controller reduced to the arrival contract, so scene changes can be watched.</summary>
 sealed class ArrivingScene : Component

@@ -2,7 +2,7 @@ using Wuzzle.Engine;
 using Wuzzle.Game;
 using D = Wuzzle.Game.Director;
 
-namespace Wuzzle.Tests.Director;
+namespace Wuzzle.Tests.Startup;
 
 /// <summary>Scene changes behind the cover, the back stack and the test entry.</summary>
 public class NavigationTests

@@ -3,7 +3,7 @@ using Wuzzle.Engine;
 using Wuzzle.Game;
 using D = Wuzzle.Game.Director;
 
-namespace Wuzzle.Tests.Director;
+namespace Wuzzle.Tests.Startup;
 
 /// <summary>The start-up preparation against the shipped tables and database template.</summary>
 public class StartupTests

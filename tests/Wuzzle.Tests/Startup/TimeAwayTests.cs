@@ -1,7 +1,7 @@
 using Wuzzle.Engine;
 using Wuzzle.Game;
 
-namespace Wuzzle.Tests.Director;
+namespace Wuzzle.Tests.Startup;
 
 /// <summary>How the pet's needs move on while the game was closed, and when it starts asleep.</summary>
 public class TimeAwayTests

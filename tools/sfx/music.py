@@ -7,7 +7,7 @@ continues at the start, so the loop's end runs into its start without a seam.
 import math
 
 from synth import (RATE, samples, midi_hz, curve, env_perc, env_adsr, osc, partials, marimba, bell, pluck,
-                   noise, lowpass, bandpass, highpass, mul, add, mix_into, echo_loop)
+                   noise, lowpass, bandpass, highpass, mul, add, mix_into, echo_loop, reverb_loop)
 
 
 class Loop:
@@ -93,7 +93,7 @@ def bg(rng):
         b0 = bar * 4
         # bouncy bass: root, fifth on the off-beat, root, octave
         for off, interval, g in ((0, 0, 1.0), (1.5, 7, 0.7), (2, 0, 0.9), (3, 12, 0.7)):
-            L.put("bass", b0 + off, pluck(m(root + interval), L.beat * 1.2, rng, damp=0.7, bright=0.3), g)
+            L.put("bass", b0 + off, lowpass(pluck(m(root + interval), L.beat * 1.2, rng, damp=0.7, bright=0.3), 1200.0), g)
         for off in (1, 3):
             for note in triad:
                 L.put("chords", b0 + off, bell(m(note), L.beat * 0.9, 0.5), 0.3)
@@ -148,7 +148,7 @@ def playtime(rng):
         b0 = bar * 4
         for k in range(8):
             interval = 12 if k % 2 else 0
-            L.put("bass", b0 + k * 0.5, pluck(m(root + interval), L.beat * 0.45, rng, damp=0.9, bright=0.4),
+            L.put("bass", b0 + k * 0.5, lowpass(pluck(m(root + interval), L.beat * 0.45, rng, damp=0.9, bright=0.4), 1500.0),
                   1.0 if k % 2 == 0 else 0.75)
         for off in (0, 1, 2, 3):
             L.put("kick", b0 + off, soft_kick(0.18), 1.0 if off % 2 == 0 else 0.6)
@@ -162,4 +162,8 @@ def playtime(rng):
                  echoes={"melody": (0.5, 0.18)})
 
 
-TRACKS = {"bg": bg, "CalcBG": calc_bg, "Playtime": playtime}
+def with_room(track, wet):
+    return lambda rng: reverb_loop(track(rng), wet)
+
+
+TRACKS = {"bg": with_room(bg, 0.5), "CalcBG": with_room(calc_bg, 0.7), "Playtime": with_room(playtime, 0.35)}

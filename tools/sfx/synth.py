@@ -380,3 +380,37 @@ def write_wav(path, x):
         w.setsampwidth(2)
         w.setframerate(RATE)
         w.writeframes(bytes(frames))
+
+
+def reverb_loop(x, wet=0.15, send_highpass=300.0):
+    """A small room (parallel combs into all-passes) on a loop: the input is fed round twice and the
+    second pass kept, so the reverb tail at the end continues into the start."""
+    n = len(x)
+    send = highpass(x, send_highpass)
+    src = send + send
+    combs = [(0.0297, 0.72), (0.0371, 0.70), (0.0411, 0.68), (0.0437, 0.66)]
+    acc = [0.0] * len(src)
+    for delay, fb in combs:
+        d = samples(delay)
+        buf = [0.0] * d
+        k = 0
+        damp = 0.0
+        for i, v in enumerate(src):
+            y = buf[k]
+            damp = y * 0.6 + damp * 0.4  # darker repeats
+            buf[k] = v + damp * fb
+            k = (k + 1) % d
+            acc[i] += y
+    for delay, g in ((0.005, 0.7), (0.0017, 0.7)):
+        d = samples(delay)
+        buf = [0.0] * d
+        k = 0
+        for i, v in enumerate(acc):
+            b = buf[k]
+            y = -g * v + b
+            buf[k] = v + g * y
+            k = (k + 1) % d
+            acc[i] = y
+    tail = acc[n:]
+    scale = wet / 4.0
+    return [a + b * scale for a, b in zip(x, tail)]

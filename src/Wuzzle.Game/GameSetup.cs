@@ -16,5 +16,6 @@ public static class GameSetup
         foreach (var f in FallbackFonts)
             if (!world.Resources.fallbackFonts.Contains(f)) world.Resources.fallbackFonts.Add(f);
         world.Scenes.Register(FirstSceneId, "Launch", LaunchCard.Build);
+        DialogTemplates.Register(world);
     }
 }

@@ -44,6 +44,17 @@ public partial class OrvaneBehaviour : Component
         return new Vector2(size * aspect, size);
     }
 
+    /// <summary>
+    /// Whether the object's world position lies within the visible world (half the screen
+    /// boundaries either side of the origin), edges included.
+    /// </summary>
+    public bool InScreen()
+    {
+        var p = transform.position;
+        float halfW = ScreenTool.BoundaryWidth * 0.5f, halfH = ScreenTool.BoundaryHeight * 0.5f;
+        return p.X >= -halfW && p.X <= halfW && p.Y >= -halfH && p.Y <= halfH;
+    }
+
     /// <summary>The component of type <typeparamref name="T"/> on this object, added when missing.</summary>
     public T GetOrAddComponent<T>() where T : Component, new()
         => gameObject.GetComponent<T>() ?? gameObject.AddComponent<T>();

@@ -1,0 +1,45 @@
+using Wuzzle.Engine;
+
+namespace Wuzzle.Game;
+
+/// <summary>
+/// The question that names the pet: a one-line input holding the pet's name, kept to
+/// <see cref="MAX_NAME_BYTES"/> bytes of UTF-8 as it is typed; OK stores the name (or the default
+/// name when nothing is left) and saves the pet.
+/// </summary>
+public class NameInputDialog : ConfirmDialog
+{
+    public const int MAX_NAME_BYTES = 15;
+
+    public UIInputField? nameInput;
+
+    public void Show(Action? okAction, Action? cancelAction)
+    {
+        if (nameInput != null)
+        {
+            nameInput.text = Director.Pet.Name ?? "";
+            if (nameInput.placeholder != null) nameInput.placeholder.text = LocalizationManager.String("defaultPetName");
+        }
+        Show(LocalizationManager.String("nameInputHint"), okAction, cancelAction);
+        nameInput?.Focus();
+    }
+
+    /// <summary>Bound to the input's change event.</summary>
+    public void NameInputChanged()
+    {
+        if (nameInput == null) return;
+        nameInput.text = nameInput.text.Truncate(MAX_NAME_BYTES);
+    }
+
+    public override void OK()
+    {
+        if (nameInput != null)
+        {
+            var name = nameInput.text.Truncate(MAX_NAME_BYTES);
+            if (name.Length == 0) name = LocalizationManager.String("defaultPetName");
+            Director.Pet.Name = name;
+            SqliteHelper.Instance.UpdatePetProfile();
+        }
+        base.OK();
+    }
+}

@@ -72,6 +72,7 @@ public sealed class LaunchCardController : Component
     protected override void Start()
     {
         var director = Director.Instance;
+        AudioHolder.PlayBackgroundMusic();
         Director.Arrive(() => director.isInputEnabled = true);
     }
 }

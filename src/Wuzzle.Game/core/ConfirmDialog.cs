@@ -85,7 +85,8 @@ public class ConfirmDialog : Component
         if (isDestroyed || gameObject.destroyed) return;
         try
         {
-            if (immediately)
+            // An inactive dialog cannot animate, so it goes at once.
+            if (immediately || !gameObject.activeInHierarchy)
             {
                 GameObject.DestroyImmediate(gameObject);
                 return;

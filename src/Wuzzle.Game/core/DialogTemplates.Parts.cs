@@ -16,7 +16,7 @@ public static partial class DialogTemplates
     public const string FONT = "Fonts/Andika-Regular";
 
     /// <summary>Nine-slice border of "bubble" in art pixels; its body sits 16 px in at the sides and top, 32 px at the bottom (shadow).</summary>
-    internal const float BUBBLE_BORDER = 130f;
+    internal const float BUBBLE_BORDER = 150f;
     internal const float BUBBLE_INSET_SIDE = 16f, BUBBLE_INSET_TOP = 16f, BUBBLE_INSET_BOTTOM = 32f;
     /// <summary>Half the bubble's outline width: tails start this far inside the body edge.</summary>
     internal const float OUTLINE_HALF = 6f;

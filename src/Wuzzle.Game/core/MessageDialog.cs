@@ -58,7 +58,8 @@ public class MessageDialog : Component
         if (isDestroyed || gameObject.destroyed) return;
         try
         {
-            if (immediately)
+            // An inactive dialog cannot animate, so it goes at once.
+            if (immediately || !gameObject.activeInHierarchy)
             {
                 GameObject.DestroyImmediate(gameObject);
                 return;

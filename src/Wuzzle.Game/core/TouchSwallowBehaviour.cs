@@ -8,6 +8,7 @@ namespace Wuzzle.Game;
 /// (<see cref="swallowTouchColliders"/>) is kept from the scene behind through the Director's
 /// <c>isTouchSwallowed</c> flag until the touch ends; a touch on any other area is handed to
 /// <see cref="TriggerCollider"/>, where derived panels react to their buttons.
+/// Derived panels that override <see cref="Start"/> call the base first: it connects the touches.
 /// </summary>
 public class TouchSwallowBehaviour : MessageEnabledBehaviour
 {

@@ -5,8 +5,9 @@ namespace Wuzzle.Game;
 
 /// <summary>
 /// Keeps an interface element over a world object: world units are turned into canvas units by the
-/// canvas height over the main camera's view height. Runs on creation and then every frame while
-/// <see cref="following"/>, once both the canvas and the target are known.
+/// canvas height over the main camera's view height, measured from the camera's centre. Runs on
+/// creation and then every frame while <see cref="following"/>, once both the canvas and the
+/// target are known.
 /// </summary>
 public sealed class UIFollower : Component
 {
@@ -30,11 +31,10 @@ public sealed class UIFollower : Component
     public void UpdatePos()
     {
         if (canvas == null || canvas.isDestroyed || followTransform == null || followTransform.gameObject.destroyed) return;
-        var size = Camera.main?.orthographicSize ?? Camera.DefaultOrthographicSize;
-        if (!(size > 0)) size = Camera.DefaultOrthographicSize;
-        float k = canvas.referenceHeight / size * 0.5f;
-        var target = followTransform.position;
-        var wanted = new Vector2(target.X * k + offset.X, target.Y * k + offset.Y);
+        // Same mapping the dialogs are first placed with, so a bubble does not jump when it starts
+        // following; it is measured from the camera's centre, where the canvas is centred.
+        var onCanvas = Toolkit.CanvasPosFromWorld(canvas, followTransform.position);
+        var wanted = new Vector2(onCanvas.X + offset.X, onCanvas.Y + offset.Y);
         var rect = GetComponent<UIRect>();
         if (rect != null)
         {

@@ -206,7 +206,7 @@ public class ScreenAdaptationTests
     public void FollowerStaysOverItsTarget()
     {
         using var host = Host(1280, 800);
-        new GameObject("camera").AddComponent<Camera>();
+        var camera = new GameObject("camera").AddComponent<Camera>();
         var canvas = new GameObject("canvas").AddComponent<Canvas>();
         var target = new GameObject("dog");
         target.transform.position = new Vector3(2, -1, 0);
@@ -223,10 +223,15 @@ public class ScreenAdaptationTests
         host.Step(2);
         Near(new Vector3(-3 * k + 10, 4 * k + 20, -3), bubble.transform.localPosition);
 
+        // The canvas is centred on the camera: a moved camera moves the bubble the other way.
+        camera.transform.position = new Vector3(1, -1, -10);
+        host.Step();
+        Near(new Vector3(-4 * k + 10, 5 * k + 20, -3), bubble.transform.localPosition);
+
         follower.following = false;
         target.transform.position = Vector3.Zero;
         host.Step(2);
-        Near(new Vector3(-3 * k + 10, 4 * k + 20, -3), bubble.transform.localPosition);
+        Near(new Vector3(-4 * k + 10, 5 * k + 20, -3), bubble.transform.localPosition);
     }
 
     [Fact]

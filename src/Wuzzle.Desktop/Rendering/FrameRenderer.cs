@@ -84,26 +84,65 @@ sealed class FrameRenderer : IDisposable
         var m = item.space == DrawSpace.World ? item.transform * worldToScreen : item.transform;
         float emPx = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
         if (emPx < 1f) return;
-        // The font renderer sizes text by ascent-to-descent height, not by em.
         var engineFont = item.text.font;
-        float lineFactor = engineFont.Ascent(1f) + engineFont.metrics.Descent(1f);
+        var stack = engineFont.metrics;
+        var text = item.text.text;
+        if (text.Length == 0) return;
+        var colour = ToXna(item.color, true);
+        var toScreen = m * flip;
+        // Each run of characters is drawn by the one font that has them (Latin, then the Chinese
+        // faces), placed at the advance the engine measured, so drawing matches layout exactly.
+        float xEm = 0f;
+        int runStart = 0, runFont = FontIndex(stack, text, 0);
+        for (int i = 0; i <= text.Length;)
+        {
+            int next = i < text.Length ? i + (char.IsSurrogatePair(text, i) ? 2 : 1) : i + 1;
+            int f = i < text.Length ? FontIndex(stack, text, i) : -2;
+            if (f != runFont || i == text.Length)
+            {
+                if (i > runStart)
+                {
+                    var run = text[runStart..i];
+                    DrawRun(run, engineFont, runFont < 0 ? 0 : runFont, emPx, xEm, toScreen, colour);
+                    xEm += stack.MeasureLine(run, 1f);
+                }
+                runStart = i;
+                runFont = f;
+            }
+            i = next;
+        }
+    }
+
+    static int FontIndex(FontStack stack, string text, int i)
+    {
+        var owner = stack.FontFor(CharExtensions.ConvertToUtf32Safe(text, i));
+        if (owner == null) return -1;
+        for (int k = 0; k < stack.fonts.Count; k++) if (ReferenceEquals(stack.fonts[k], owner)) return k;
+        return -1;
+    }
+
+    void DrawRun(string run, Wuzzle.Engine.Font font, int index, float emPx, float xEm, N.Matrix3x2 toScreen, XColor colour)
+    {
+        var metrics = font.metrics.fonts[index];
+        // The font renderer sizes a face by its ascent-to-descent height, not by its em.
+        float lineFactor = metrics.Ascent(1f) + metrics.Descent(1f);
         if (lineFactor <= 0) lineFactor = 1f;
         int size = Math.Clamp((int)MathF.Round(emPx * lineFactor), 4, 500);
         float em = size / lineFactor;
-        var sprite = FontFor(engineFont).GetFont(size);
-        float ascent = engineFont.Ascent(em);
-        // Glyph pixels (y down, line top at 0) -> ems (y up, baseline at 0) -> screen.
-        var toEm = new N.Matrix3x2(1f / em, 0, 0, -1f / em, 0, ascent / em);
-        _batch.textTransform = toEm * m * flip;
-        sprite.DrawText(_batch, item.text.text, Vector2.Zero, ToXna(item.color, true));
+        float ascent = metrics.Ascent(em);
+        var sprite = FaceFor(font.files[Math.Min(index, font.files.Count - 1)]).GetFont(size);
+        // Glyph pixels (y down, line top at 0) -> ems (y up, baseline at 0, after the runs before) -> screen.
+        var toEm = new N.Matrix3x2(1f / em, 0, 0, -1f / em, xEm, ascent / em);
+        _batch.textTransform = toEm * toScreen;
+        sprite.DrawText(_batch, run, Vector2.Zero, colour);
     }
 
-    FontSystem FontFor(Wuzzle.Engine.Font font)
+    FontSystem FaceFor(string file)
     {
-        if (_fonts.TryGetValue(font.name, out var fs)) return fs;
+        if (_fonts.TryGetValue(file, out var fs)) return fs;
         fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
-        foreach (var file in font.files) fs.AddFont(File.ReadAllBytes(file));
-        _fonts[font.name] = fs;
+        fs.AddFont(File.ReadAllBytes(file));
+        _fonts[file] = fs;
         return fs;
     }
 
@@ -119,5 +158,15 @@ sealed class FrameRenderer : IDisposable
         _batch.Dispose();
         _textures.Dispose();
         foreach (var f in _fonts.Values) f.Dispose();
+    }
+}
+
+static class CharExtensions
+{
+    /// <summary>The code point at <paramref name="i"/>; a lone surrogate reads as U+FFFD.</summary>
+    public static int ConvertToUtf32Safe(string s, int i)
+    {
+        if (char.IsSurrogatePair(s, i)) return char.ConvertToUtf32(s, i);
+        return char.IsSurrogate(s[i]) ? 0xFFFD : s[i];
     }
 }

@@ -55,6 +55,8 @@ public static class TextLayout
             if (font.MeasureLine(para[start..(i + 1)], 1f) > maxW && i > start)
             {
                 int cut = lastBreak > start ? lastBreak : i;
+                // Closing punctuation never starts a line: take the character before it along.
+                while (cut > start + 1 && cut < para.Length && NoLineStart.Contains(para[cut])) cut--;
                 output.Add(para[start..cut].TrimEnd());
                 start = cut < para.Length && para[cut] == ' ' ? cut + 1 : cut;
                 lastBreak = -1;
@@ -63,6 +65,8 @@ public static class TextLayout
         }
         if (start < para.Length) output.Add(para[start..]);
     }
+
+    const string NoLineStart = "！，。？、：；）」』〉》】…’”!,.?:;)%";
 
     static bool IsCjk(char c) => c >= 0x3000 && c <= 0x9FFF || c >= 0xF900 && c <= 0xFAFF || c >= 0xFF00 && c <= 0xFFEF;
 }

@@ -129,3 +129,21 @@ public class UiCanvasTests
         Assert.False(field.isFocused);
     }
 }
+
+public class TextWrapTests
+{
+    [Theory]
+    [InlineData("豆豆的肚子咕咕叫啦！我们去找点吃的吧。")]
+    [InlineData("这一关还没解锁，先完成前面的关卡吧！")]
+    public void Wrapped_chinese_lines_never_start_with_closing_punctuation(string text)
+    {
+        using var host = new HeadlessHost();
+        var font = host.world.Resources.LoadFont("Fonts/Andika-Regular")!;
+        for (float width = 3f; width <= 12f; width += 0.5f)
+        {
+            var lines = TextLayout.Layout(text, font, TextAnchor.UpperLeft, TextAlignment.Left, 1f, width);
+            Assert.Equal(text, string.Concat(lines.Select(l => l.text)));
+            Assert.All(lines.Skip(1), l => Assert.DoesNotContain(l.text[0], "！，。？、"));
+        }
+    }
+}

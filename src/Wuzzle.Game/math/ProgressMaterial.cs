@@ -7,7 +7,8 @@ namespace Wuzzle.Game;
 /// The progress bar's drawing material. One sprite draw with this shader becomes two: the whole
 /// sprite tinted by "_BackgroundColor", then the filled share of the same sprite, cropped from the
 /// left ("_Type" 0) or from the bottom ("_Type" 1) to "_Progress" (clamped to 0..1) and tinted by
-/// "_Color"; both are also tinted by the draw's own colour and faded by "_Alpha".
+/// "_Color"; both are also tinted by the draw's own colour and faded by "_Alpha". A sliced
+/// sprite's patches are cut along one fill line across the whole bar.
 /// </summary>
 public static class ProgressMaterial
 {
@@ -60,24 +61,48 @@ public static class ProgressMaterial
         background.color = Tint(item.color, m.GetColor(BACKGROUND_COLOR), alpha);
         output.Add(background);
 
-        if (fill <= 0f) return;
+        bool vertical = m.GetInt(TYPE) == TYPE_VERTICAL;
+        float crop = CropOf(item, fill, vertical);
+        if (crop <= 0f) return;
         var filled = item;
         filled.material = null;
         filled.color = Tint(item.color, m.GetColor(COLOR), alpha);
         var src = item.source;
-        if (m.GetInt(TYPE) == TYPE_VERTICAL)
+        if (vertical)
         {
             // The quad's unit square maps onto the sprite; cropping both keeps the picture in place.
-            src.height *= fill;
-            filled.transform = Matrix3x2.CreateScale(1f, fill) * item.transform;
+            src.height *= crop;
+            filled.transform = Matrix3x2.CreateScale(1f, crop) * item.transform;
         }
         else
         {
-            src.width *= fill;
-            filled.transform = Matrix3x2.CreateScale(fill, 1f) * item.transform;
+            src.width *= crop;
+            filled.transform = Matrix3x2.CreateScale(crop, 1f) * item.transform;
         }
         filled.source = src;
         output.Add(filled);
+    }
+
+    /// <summary>
+    /// The share of this quad that is filled. A plain sprite is one quad, so it is the fill itself;
+    /// a sliced sprite comes as nine patches, each cut by the fill line across the whole bar.
+    /// </summary>
+    static float CropOf(DrawItem item, float fill, bool vertical)
+    {
+        if (fill <= 0f) return 0f;
+        if (item.source_component is not SpriteRenderer { drawMode: SpriteDrawMode.Sliced, sprite: { } s } sr
+            || sr.size == Vector2.Zero || s.border == Vector4.Zero)
+            return fill;
+        var w = sr.transform.localToWorldMatrix;
+        if (!Matrix3x2.Invert(new Matrix3x2(w.M11, w.M12, w.M21, w.M22, w.M41, w.M42), out var toLocal)) return fill;
+        // A patch maps the unit square onto (x, y, width, height) of the renderer's local space.
+        var patch = item.transform * toLocal;
+        float barStart = vertical ? -s.pivot.Y * sr.size.Y : -s.pivot.X * sr.size.X;
+        float line = barStart + fill * (vertical ? sr.size.Y : sr.size.X);
+        float start = vertical ? patch.M32 : patch.M31;
+        float length = vertical ? patch.M22 : patch.M11;
+        if (!(length > 0)) return 0f;
+        return Math.Clamp((line - start) / length, 0f, 1f);
     }
 
     static Color Tint(Color vertex, Color tint, float alpha)

@@ -109,6 +109,36 @@ public class ProgressBarDrawingTests
         Close.Equal(-1.5f, left);
         Close.Equal(-0.75f, right);
     }
+
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(false, 0.1f)]
+    [InlineData(true, 0.75f)]
+    [InlineData(false, 1f)]
+    public void ASlicedBarIsCutAlongOneLineAcrossItsPatches(bool vertical, float progress)
+    {
+        using var host = new HeadlessHost();
+        new GameObject("camera").AddComponent<Camera>();
+        var go = new GameObject("bar");
+        go.transform.localPosition = new Vector3(1, 2, 0);
+        // 10 px per unit: 1-unit borders; drawn 6 × 3 units.
+        var sprite = new Sprite(new Texture2D(40, 40), new Rect(0, 0, 40, 40), new Vector2(0.5f, 0.5f), 10, new Vector4(10, 10, 10, 10));
+        go.AddComponent<SpriteRenderer>(r => { r.sprite = sprite; r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(6, 3); });
+        go.AddComponent<ProgressControl>(p => { p.isVertical = vertical; p.progress = progress; p.warningDisabled = true; p.color = Fill; p.backgroundColor = Back; });
+        host.Step();
+
+        var items = host.Render().items.Where(i => i.source_component is SpriteRenderer).ToList();
+        var fills = items.Where(i => i.color == Fill).ToList();
+
+        Assert.Equal(9, items.Count(i => i.color == Back));
+        // Every filled patch ends at or before the fill line, and together they reach it.
+        float line = vertical ? 0.5f + progress * 3 : -2 + progress * 6;
+        float Far(DrawItem d) { var p = Vector2.Transform(Vector2.One, d.transform); return vertical ? p.Y : p.X; }
+        Assert.All(fills, f => Assert.True(Far(f) <= line + 1e-4f));
+        Close.Equal(line, fills.Max(Far));
+        float covered = fills.Sum(f => { var a = Vector2.Transform(Vector2.Zero, f.transform); var b = Vector2.Transform(Vector2.One, f.transform); return (b.X - a.X) * (b.Y - a.Y); });
+        Close.Equal(18f * progress, covered);
+    }
 }
 
 public class ProgressControlTests

@@ -102,8 +102,9 @@ public sealed partial class Director
             if (w < 0) w = -w;
             else if (w > M) w = 2 * M - w;
         }
-        double energy = pet.Energy - elapsed * config.maxEnergy / (double)config.energyReduceTime;
-        double clean = pet.Cleaness - elapsed * config.maxCleaness / (double)config.cleanessReduceTime;
+        // A reduce time of 0 or less is a broken table: that need stands still, as it does on screen.
+        double energy = config.energyReduceTime > 0 ? pet.Energy - elapsed * config.maxEnergy / (double)config.energyReduceTime : pet.Energy;
+        double clean = config.cleanessReduceTime > 0 ? pet.Cleaness - elapsed * config.maxCleaness / (double)config.cleanessReduceTime : pet.Cleaness;
         pet.Energy = (float)Math.Max(energy, 0);
         pet.Cleaness = (float)Math.Max(clean, 0);
         pet.Wakeness = Math.Max(w, 0);

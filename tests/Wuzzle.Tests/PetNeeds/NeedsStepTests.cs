@@ -103,7 +103,7 @@ public class NeedsStepTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3600)]
-    public void A_broken_reduce_time_leaves_that_need_standing(int reduceTime)
+    public void A_broken_reduce_time_leaves_that_need_standing_on_screen_and_at_the_next_start(int reduceTime)
     {
         var config = Config();
         config.energyReduceTime = reduceTime;
@@ -111,6 +111,14 @@ public class NeedsStepTests
         var pet = Pet(true, PetState.None);
         Needs.Step(pet, config, 5, 1f);
         Assert.Equal((50f, 50f, 49f), (pet.Energy, pet.Wakeness, pet.Cleaness));
+
+        foreach (var away in new[] { 0.0, 30.0 })
+        {
+            var saved = Pet(true, PetState.None);
+            saved.UpdateTime = 1_000_000;
+            Wuzzle.Game.Director.AdvanceNeeds(saved, config, 1_000_000 + away);
+            Assert.Equal((50f, 50f, 50f - (float)away), (saved.Energy, saved.Wakeness, saved.Cleaness));
+        }
     }
 
     [Fact]

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Wuzzle.Engine;
+
+namespace Wuzzle.Game;
+
+public sealed partial class Director
+{
+    public const string TRAINED_GESTURES_FOLDER = "TrainedGestures";
+
+    static GestureSet? trainingSet;
+    static readonly object trainingSetLock = new();
+
+    /// <summary>
+    /// The trained digit gestures: on first use every text resource under "TrainedGestures/" is read
+    /// as a gesture file, in path order (which is the order the templates were chosen in, most
+    /// useful first); files that cannot be read are skipped with a warning. Later uses return the
+    /// same set until the world ends. A missing folder gives an empty set, which recognises nothing.
+    /// </summary>
+    public static GestureSet TrainingSet
+    {
+        get
+        {
+            lock (trainingSetLock)
+            {
+                if (trainingSet != null) return trainingSet;
+                if (!World.HasCurrent)
+                {
+                    Log.Warning("DEBUG : trained gestures asked for with no world running");
+                    return GestureSet.Empty;
+                }
+                TrainingSetReset.Hook();
+                trainingSet = LoadTrainingSet(World.Current.Resources);
+                return trainingSet;
+            }
+        }
+    }
+
+    static GestureSet LoadTrainingSet(ResourceStore resources)
+    {
+        var sw = Stopwatch.StartNew();
+        var gestures = new List<Gesture>();
+        foreach (var asset in resources.LoadAllText(TRAINED_GESTURES_FOLDER))
+        {
+            var gesture = GestureIO.ReadGestureFromXML(asset.text);
+            if (gesture == null) Log.Warning("DEBUG : skip trained gesture " + asset.path);
+            else gestures.Add(gesture);
+        }
+        var set = new GestureSet(gestures);
+        Log.Info("DEBUG : load " + set.Count + " trained gestures");
+        Log.Info($"DEBUG : trained gestures ready in {sw.Elapsed.TotalMilliseconds:F0} ms");
+        return set;
+    }
+
+    // The set belongs to one run of the app: forget it when the world ends, so the next world
+    // (the next test, or a restarted host) reads its own resources.
+    static class TrainingSetReset
+    {
+        static TrainingSetReset() => World.Ended += _ =>
+        {
+            lock (trainingSetLock) trainingSet = null;
+        };
+
+        /// <summary>Touching the class subscribes it, once.</summary>
+        public static void Hook() { }
+    }
+}

@@ -1,0 +1,269 @@
+namespace Wuzzle.Game;
+
+/// <summary>
+/// A point cloud ready for matching: built from raw stroke points in any units, it is scaled into the
+/// unit square (aspect ratio kept), centred on its centroid, resampled to exactly
+/// <see cref="SAMPLING_RESOLUTION"/> points along its strokes, given integer grid coordinates, and
+/// indexed by a 64 × 64 look-up table of nearest points used for cheap lower bounds.
+/// Every step works in single precision, so the same raw points always give the same cloud.
+/// </summary>
+/// <remarks>
+/// The normalised <see cref="Points"/> and the <see cref="LUT"/> are shared with the recogniser's
+/// packed copy of the cloud: treat them as read-only once the gesture exists.
+/// </remarks>
+public sealed class Gesture
+{
+    public const int SAMPLING_RESOLUTION = 32;
+    public const int MAX_INT_COORDINATES = 1024;
+    public const int LUT_SIZE = 64;
+    public const int LUT_SCALE_FACTOR = MAX_INT_COORDINATES / LUT_SIZE;
+
+    /// <summary>The normalised cloud of <see cref="SAMPLING_RESOLUTION"/> points.</summary>
+    public Point[] Points { get; }
+
+    /// <summary>The class label; "" for a drawn candidate.</summary>
+    public string Name { get; }
+
+    /// <summary>
+    /// For each grid cell [row, column] (row from the integer Y, column from the integer X, both divided
+    /// by <see cref="LUT_SCALE_FACTOR"/>), the index of the point nearest to it on that grid, the lower
+    /// index on ties.
+    /// </summary>
+    public byte[,] LUT { get; }
+
+    // Packed copies for the recogniser's inner loops: coordinates side by side, and each point's
+    // look-up cell as row × LUT_SIZE + column.
+    internal readonly float[] xs;
+    internal readonly float[] ys;
+    internal readonly int[] cells;
+
+    /// <summary>Normalises <paramref name="points"/> (which are not changed) into a new cloud.</summary>
+    /// <exception cref="ArgumentNullException">No point list.</exception>
+    /// <exception cref="ArgumentException">
+    /// The points cannot be normalised: none, a coordinate that is not a finite number, all of them at
+    /// one place, or strokes without length (single taps only). Drawing pads treat this as "no digit".
+    /// </exception>
+    public Gesture(IReadOnlyList<Point> points, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        Name = name ?? "";
+        var scaled = Scale(points);
+        TranslateTo(scaled, Centroid(scaled));
+        Points = Resample(scaled, SAMPLING_RESOLUTION);
+        TransformCoordinatesToIntegers(Points);
+        LUT = ConstructLUT(Points);
+
+        xs = new float[Points.Length];
+        ys = new float[Points.Length];
+        cells = new int[Points.Length];
+        for (int i = 0; i < Points.Length; i++)
+        {
+            xs[i] = Points[i].X;
+            ys[i] = Points[i].Y;
+            cells[i] = Points[i].intY / LUT_SCALE_FACTOR * LUT_SIZE + Points[i].intX / LUT_SCALE_FACTOR;
+        }
+    }
+
+    public override string ToString() => $"Gesture \"{Name}\" ({Points.Length} points)";
+
+    static Point[] Scale(IReadOnlyList<Point> points)
+    {
+        if (points.Count == 0) throw new ArgumentException("A gesture needs at least one point.", nameof(points));
+        float minx = float.MaxValue, miny = float.MaxValue, maxx = float.MinValue, maxy = float.MinValue;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i] ?? throw new ArgumentException("A gesture point is missing.", nameof(points));
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+                throw new ArgumentException("A gesture point has a coordinate that is not a finite number.", nameof(points));
+            if (p.X < minx) minx = p.X;
+            if (p.Y < miny) miny = p.Y;
+            if (p.X > maxx) maxx = p.X;
+            if (p.Y > maxy) maxy = p.Y;
+        }
+        float scale = Math.Max(maxx - minx, maxy - miny);
+        // All points at one place (or so close that the extent rounds away): there is no shape to match.
+        if (!(scale > 0f) || !float.IsFinite(scale))
+            throw new ArgumentException("The gesture's points are all at one place.", nameof(points));
+        var result = new Point[points.Count];
+        for (int i = 0; i < points.Count; i++)
+            result[i] = new Point((points[i].X - minx) / scale, (points[i].Y - miny) / scale, points[i].StrokeID);
+        return result;
+    }
+
+    static Point Centroid(Point[] points)
+    {
+        float cx = 0f, cy = 0f;
+        for (int i = 0; i < points.Length; i++)
+        {
+            cx += points[i].X;
+            cy += points[i].Y;
+        }
+        return new Point(cx / points.Length, cy / points.Length, 0);
+    }
+
+    static void TranslateTo(Point[] points, Point origin)
+    {
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i].X -= origin.X;
+            points[i].Y -= origin.Y;
+        }
+    }
+
+    static float PathLength(Point[] points)
+    {
+        float length = 0f;
+        for (int i = 1; i < points.Length; i++)
+            if (points[i].StrokeID == points[i - 1].StrokeID)
+                length += EuclideanDistance(points[i - 1], points[i]);
+        return length;
+    }
+
+    static float EuclideanDistance(Point a, Point b)
+    {
+        float dx = a.X - b.X, dy = a.Y - b.Y;
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    static Point[] Resample(Point[] points, int n)
+    {
+        float interval = PathLength(points) / (n - 1);
+        // Without length the walk below would emit points for ever; separate taps have no shape.
+        if (!(interval > 0f) || !float.IsFinite(interval))
+            throw new ArgumentException("The gesture's strokes have no length.", nameof(points));
+
+        var result = new List<Point>(n + 1) { new(points[0].X, points[0].Y, points[0].StrokeID) };
+        float D = 0f;
+        for (int i = 1; i < points.Length; i++)
+        {
+            if (points[i].StrokeID != points[i - 1].StrokeID) continue;
+            float d = EuclideanDistance(points[i - 1], points[i]);
+            if (D + d >= interval)
+            {
+                // The first new point lies on this segment; later ones continue from the point just made.
+                var from = points[i - 1];
+                while (D + d >= interval)
+                {
+                    float t = Math.Min(Math.Max((interval - D) / d, 0f), 1f);
+                    if (float.IsNaN(t)) t = 0.5f;
+                    var q = new Point((1f - t) * from.X + t * points[i].X, (1f - t) * from.Y + t * points[i].Y, points[i].StrokeID);
+                    result.Add(q);
+                    d = D + d - interval;
+                    D = 0f;
+                    from = q;
+                }
+                D = d;
+            }
+            else D += d;
+        }
+        // Rounding can leave the walk one point short of the end.
+        if (result.Count == n - 1)
+        {
+            var last = points[^1];
+            result.Add(new Point(last.X, last.Y, last.StrokeID));
+        }
+        if (result.Count != n)
+            throw new ArgumentException($"The gesture resampled to {result.Count} points instead of {n}.", nameof(points));
+        return result.ToArray();
+    }
+
+    static void TransformCoordinatesToIntegers(Point[] points)
+    {
+        foreach (var p in points)
+        {
+            p.intX = (int)((p.X + 1f) * 0.5f * (MAX_INT_COORDINATES - 1));
+            p.intY = (int)((p.Y + 1f) * 0.5f * (MAX_INT_COORDINATES - 1));
+        }
+    }
+
+    static byte[,] ConstructLUT(Point[] points) => BuildLookUpTable(points);
+
+    /// <summary>
+    /// The nearest-point table of a cloud of at most 32 points with integer coordinates in
+    /// [0, <see cref="MAX_INT_COORDINATES"/>): for each cell (i, j), the index of the point whose grid
+    /// position (intY / 16, intX / 16) has the smallest squared distance to (i, j), the lower index on ties.
+    /// </summary>
+    /// <remarks>
+    /// Rather than measuring all 32 points from each of the 4,096 cells, each row is solved as a lower
+    /// envelope of parabolas. A point t seen from row i costs 32·(j − column_t)² + key_t at column j,
+    /// with key_t = ((i − row_t)² &lt;&lt; 5) | t: the squared distance times 32 with the index in the low
+    /// five bits. Comparing these costs compares (distance, index) pairs, so "nearest, then lower
+    /// index" is one strict order, no two points ever cost the same at a whole column, and an exact
+    /// rational envelope sweep gives the same table as the plain search.
+    /// </remarks>
+    public static byte[,] BuildLookUpTable(Point[] points)
+    {
+        int n = points.Length;
+        if (n == 0 || n > 32) throw new ArgumentException("The look-up table takes 1 to 32 points.", nameof(points));
+        var lut = new byte[LUT_SIZE, LUT_SIZE];
+
+        Span<int> rows = stackalloc int[n];
+        Span<int> cols = stackalloc int[n];
+        Span<int> byColumn = stackalloc int[n];
+        for (int t = 0; t < n; t++)
+        {
+            rows[t] = points[t].intY / LUT_SCALE_FACTOR;
+            cols[t] = points[t].intX / LUT_SCALE_FACTOR;
+            // Insertion sort by column, stable, so equal columns stay in index order.
+            int k = t;
+            while (k > 0 && cols[byColumn[k - 1]] > cols[t]) { byColumn[k] = byColumn[k - 1]; k--; }
+            byColumn[k] = t;
+        }
+
+        Span<int> siteCol = stackalloc int[n];
+        Span<int> siteKey = stackalloc int[n];
+        Span<int> hull = stackalloc int[n];      // envelope: site numbers, left to right
+        Span<long> fromNum = stackalloc long[n]; // envelope: where each one starts, as num / den
+        Span<long> fromDen = stackalloc long[n];
+
+        for (int i = 0; i < LUT_SIZE; i++)
+        {
+            // One site per occupied column: its cheapest point as seen from this row.
+            int sites = 0;
+            for (int s = 0; s < n; s++)
+            {
+                int t = byColumn[s];
+                int dr = rows[t] - i;
+                int key = (dr * dr << 5) | t;
+                if (sites > 0 && siteCol[sites - 1] == cols[t])
+                {
+                    if (key < siteKey[sites - 1]) siteKey[sites - 1] = key;
+                }
+                else
+                {
+                    siteCol[sites] = cols[t];
+                    siteKey[sites] = key;
+                    sites++;
+                }
+            }
+
+            int top = 0;
+            hull[0] = 0;
+            for (int q = 1; q < sites; q++)
+            {
+                long num, den;
+                while (true)
+                {
+                    int p = hull[top];
+                    // Site q (further right) is cheaper than p beyond x = num / den.
+                    num = 32L * (siteCol[q] * siteCol[q] - siteCol[p] * siteCol[p]) + siteKey[q] - siteKey[p];
+                    den = 64L * (siteCol[q] - siteCol[p]);
+                    if (top > 0 && num * fromDen[top] <= fromNum[top] * den) top--;
+                    else break;
+                }
+                top++;
+                hull[top] = q;
+                fromNum[top] = num;
+                fromDen[top] = den;
+            }
+
+            int h = 0;
+            for (int j = 0; j < LUT_SIZE; j++)
+            {
+                while (h < top && fromNum[h + 1] < j * fromDen[h + 1]) h++;
+                lut[i, j] = (byte)(siteKey[hull[h]] & 31);
+            }
+        }
+        return lut;
+    }
+}

@@ -11,9 +11,9 @@ drawn centred in their picture: the picture's centre is the point that sits on t
 Split pictures share one frame so they can be laid over each other:
   - bowls: back (the rim and inside, behind the food) and front (the wall, in front of it) are
     both 260 x 150 and line up exactly; the whole bowl is the two together;
-  - towel: top (the part folded over the rail, 200 x 80) goes 50 px above the middle of the
-    hanging bottom part (200 x 220) - in the whole towel (200 x 270) the top sits at y 0 and the
-    bottom at y 50;
+  - towel: the top (the part folded over the rail, 200 x 80) and the hanging bottom part
+    (200 x 220) are centred across, the top's upper edge 50 px above the bottom's - in the whole
+    towel on its rail (240 x 270) both are at x 20, the top at y 0 and the bottom at y 50;
   - clocks: the bell (220 x 100, centred on the point it rocks about) sits with its centre 14 px
     above the top edge of the body picture (220 x 230), both centred across - in the whole clock
     (220 x 300) the bell is at y 0 and the body at y 64.
@@ -796,7 +796,7 @@ def towel_top(p, dy=0):
 def towel_bottom(p, dy=0):
     p.push(f"translate(0 {dy})")
     for x in range(22, 184, 12):
-        p.line(f"M{x} 196 L{x} 212", CREAM, 5)
+        p.line(f"M{x} 196 L{x} 212", shade_of(CORAL), 5)
     p.part(rrect(14, 4, 172, 196, 14), CORAL, pattern=stripes_svg(TOWEL_STRIPES, 0, 0, 200, 220, 14, vertical=True)
            + f'<path d="M0 160 L200 160 L200 172 L0 172 Z" fill="{SUNNY}"/>')
     p.pop()
@@ -818,10 +818,14 @@ def towel_bottom_pic():
 
 @art("Shop/Towel/stripedTowel")
 def towel_pic():
-    p = Pic(200, 270)
+    p = Pic(240, 270)
+    p.ring("M14 30 L226 30", "#c98a4b", 10)
+    for x in (12, 228):
+        p.part(circ(x, 30, 9), shade_of("#c98a4b"), off=(-2, -2), sw=4)
+    p.push("translate(20 0)")
     towel_bottom(p, 50)
-    p.ring("M2 30 L198 30", "#c98a4b", 10)
     towel_top(p, 0)
+    p.pop()
     return p
 
 
@@ -1149,7 +1153,8 @@ def hint_eat():
 @art("Game/UI/shower")
 def hint_shower():
     p = Pic(160, 160)
-    p.ring("M30 160 L30 40 C30 20 46 12 62 12 C80 12 92 22 94 40", SILVER, 12)
+    p.ring("M30 144 L30 40 C30 20 46 12 62 12 C80 12 92 22 94 40", SILVER, 12)
+    p.part(rrect(16, 140, 28, 14, 5), shade_of(SILVER), off=(-2, -2), sw=4)
     p.part("M60 54 C60 40 128 40 128 54 L132 62 L56 62 Z", SILVER, shade=shade_of(SILVER))
     p.part(rrect(88, 34, 12, 14, 4), SILVER, off=(0, 0), sw=4)
     for x, y, r in ((64, 92, 7), (86, 100, 8), (108, 92, 7), (126, 104, 6), (74, 128, 8), (98, 136, 7), (120, 132, 6)):

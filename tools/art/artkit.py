@@ -216,6 +216,16 @@ class Pic:
             self.body.append(f'<path d="{d}" fill="{shade}"/>')
         inner = "".join(f'<path d="{d}" fill="{base}"/>' for d in ds)
         self.body.append(f'<g clip-path="url(#{cid})"><g transform="translate({n(off[0])} {n(off[1])})">{inner}</g>{pattern}</g>')
+        if pattern:
+            # The pattern takes the shade too: the crescent again, half see-through, over it. Where
+            # there is no pattern this lays the shade tone on itself and changes nothing.
+            mid = self._id()
+            hole = "".join(f'<path d="{d}" fill="#000000"/>' for d in ds)
+            self.defs.append(f'<mask id="{mid}" maskUnits="userSpaceOnUse" x="-2000" y="-2000" width="6000" height="6000">'
+                             f'<rect x="-2000" y="-2000" width="6000" height="6000" fill="#ffffff"/>'
+                             f'<g transform="translate({n(off[0])} {n(off[1])})">{hole}</g></mask>')
+            over = "".join(f'<path d="{d}" fill="{shade}" fill-opacity="0.6"/>' for d in ds)
+            self.body.append(f'<g clip-path="url(#{cid})"><g mask="url(#{mid})">{over}</g></g>')
 
     def flat(self, d, color, opacity=None):
         op = f' fill-opacity="{opacity}"' if opacity is not None else ""

@@ -695,6 +695,7 @@ def rainbow_bubble_bath():
 
 
 def bubble(color):
+    # A soap bubble is edged in a deeper tone of its own colour: a brown ring would read as a ball.
     p = Pic(100, 100, sw=3.5)
     edge = mix(color, INK, 0.35)
     p.flat(circ(50, 50, 42), color, 0.45)
@@ -1108,7 +1109,8 @@ def treehouse_wardrobe():
 
 @art("Shop/Bedroom/castleWardrobe")
 def castle_wardrobe():
-    p = Pic(360, 560, sw=7)
+    p = Pic(380, 560, sw=7)
+    p.push("translate(10 0)")
     stone = "#cfc6e6"
     bricks = ""
     for row, y in enumerate(range(150, 540, 36)):
@@ -1129,7 +1131,7 @@ def castle_wardrobe():
     p.part(circ(164, 420, 9), GOLD, sw=4)
     p.part(circ(196, 420, 9), GOLD, sw=4)
     p.part(heart(180, 196, 40), CORAL, off=(-2, -3))
-    p.shine("M74 170 L74 320", 7, 0.5)
+    p.pop()
     return p
 
 

@@ -31,13 +31,13 @@ U = 100.0  # pixels per world unit
 # name, parent, x, y, rotation
 DOG_BONES = [
     ("root", None, 0, 0, 0),
-    ("body", "root", -60, 130, 0),        # at the hips
+    ("body", "root", -60, 110, 0),        # at the hips
     ("tail", "body", -40, 30, 0),         # where the tail armature's root goes
-    ("legBN", "body", -10, -12, 0), ("pawBN", "legBN", 0, -100, 0),
-    ("legBF", "body", 6, -8, 0), ("pawBF", "legBF", 0, -100, 0),
+    ("legBN", "body", -10, -12, 0), ("pawBN", "legBN", 0, -80, 0),
+    ("legBF", "body", 6, -8, 0), ("pawBF", "legBF", 0, -80, 0),
     ("chest", "body", 100, 12, 0),
-    ("legFN", "chest", 4, -24, 0), ("pawFN", "legFN", 0, -100, 0),
-    ("legFF", "chest", 20, -20, 0), ("pawFF", "legFF", 0, -100, 0),
+    ("legFN", "chest", 4, -24, 0), ("pawFN", "legFN", 0, -80, 0),
+    ("legFF", "chest", 20, -20, 0), ("pawFF", "legFF", 0, -80, 0),
     ("neck", "chest", 22, 40, 0),
     ("collar", "neck", 2, -12, 0),
     ("head", "neck", 16, 14, 0),
@@ -54,7 +54,7 @@ HEAD_BONES = [
     ("eyeNear", "head", -14, 62, 0), ("eyeFar", "head", 44, 66, 0),
     ("lidNear", "head", -14, 86, 0), ("lidFar", "head", 44, 87, 0),
     ("browNear", "head", -16, 102, 8), ("browFar", "head", 46, 104, -8),
-    ("hat", "head", 2, 112, -6),
+    ("hat", "head", 4, 106, -6),
     ("glasses", "head", 15, 64, 0),
     ("fx", "head", 40, 150, 0),
 ]
@@ -66,7 +66,7 @@ M_CLOSED, M_OPEN, M_SMILE, M_SAD, M_HOWL, M_CHEW = range(6)
 FX = ["question", "heart", "zzz", "bubble", "drops"]
 FX_Q, FX_HEART, FX_Z, FX_BUBBLE, FX_DROPS = range(5)
 
-HAUNCH_Y = 44   # the haunch picture is lifted so its foot stands on the ground when sitting
+HAUNCH_Y = 64   # the haunch picture is lifted so its foot stands on the ground when sitting
 TUCK_Y = -14    # the tucked front leg sits lower so its paw lies on the ground
 
 
@@ -107,12 +107,13 @@ def head_slots(wearables, with_fx):
     return s
 
 
-def wearable_slot(name, bone, products, pivot_y):
+def wearable_slot(name, bone, products, pivot_y, scale):
+    # the shop pictures are drawn large for the shop's shelves; on the dog they are shrunk to fit
     displays = []
     for p in sorted(products, key=lambda p: p["slotIndex"]):
         while len(displays) < p["slotIndex"]:
             displays.append({"path": ""})
-        displays.append({"path": p["asset"], "pivotX": 0.5, "pivotY": pivot_y})
+        displays.append({"path": p["asset"], "pivotX": 0.5, "pivotY": pivot_y, "scaleX": scale, "scaleY": scale})
     return {"name": name, "bone": bone, "displayIndex": -1, "displays": displays}
 
 
@@ -192,10 +193,15 @@ def face(p, t, eyes=E_OPEN, mouth=M_CLOSED, blinks=(), lids=None, brows=0.0):
         p.add("browNear", y=brows * 8, r=brows * 10).add("browFar", y=brows * 8, r=-brows * 10)
 
 
-def ears(p, t, lift=0.0, flap=0.0, period=0.5):
-    """Lift > 0 raises the ears outwards (perky), < 0 lets them hang back; flap swings them."""
+def ears(p, t, lift=0.0, flap=0.0, period=0.5, back=0.0):
+    """Lift > 0 flares the ears outwards (perky), < 0 lets them hang low and flat; flap swings
+    them; back turns both towards the tail (running, or a head tipped up)."""
     w = wave(t, period, flap)
-    p.add("earNear", r=-lift * 18 + w).add("earFar", r=lift * 18 - w * 0.8)
+    if lift >= 0:
+        p.add("earNear", r=-lift * 18 + w - back * 25).add("earFar", r=lift * 18 - w * 0.8 - back * 25)
+    else:
+        d = -lift
+        p.add("earNear", r=d * 4 + w - back * 25, y=-d * 8).add("earFar", r=-d * 6 - w * 0.8 - back * 25, y=-d * 6)
 
 
 def breathe(p, t, period, amount=1.0):
@@ -208,6 +214,7 @@ def breathe(p, t, period, amount=1.0):
 # Sitting: the body tips up round the hips, the hind legs fold into haunches, the front legs stay upright.
 SIT_TILT = 38.0
 SIT_DROP = -66.6
+LIE_DROP = -54.0
 
 
 def sit(p, tilt=SIT_TILT, drop=SIT_DROP):
@@ -220,7 +227,7 @@ def sit(p, tilt=SIT_TILT, drop=SIT_DROP):
 
 
 def lie(p):
-    p.add("body", y=-74)
+    p.add("body", y=LIE_DROP)
     p.show("legBN", 1).show("legBF", 1).show("pawBN", -1).show("pawBF", -1)
     p.show("legFN", 1).show("legFF", 1).show("pawFN", -1).show("pawFF", -1)
     p.add("legBF", x=10).add("legFF", x=14, y=4)
@@ -282,7 +289,7 @@ def run(t, p):
     p.add("pawFN", r=min(0.0, -s) * 30 * -1).add("pawBN", r=-max(0.0, s) * 20)
     p.add("neck", r=s * 5).add("head", r=-s * 4 - 4)
     p.add("chest", sx=1 + 0.04 * s)
-    ears(p, t, -0.9, 14, 0.3)
+    ears(p, t, 0.0, 12, 0.3, back=1.0)
     face(p, t, E_OPEN, M_SMILE)
 
 
@@ -394,7 +401,7 @@ def sit_happy(t, p):
     face(p, t, E_HAPPY, M_SMILE, brows=0.6)
     p.show("fx", FX_HEART if 0.3 <= t < 1.8 else -1)
     h = bump(t, 0.3, 1.8)
-    p.add("fx", x=-30, y=(t - 0.3) * 40, sx=min(1.0, h * 2.5), sy=min(1.0, h * 2.5))
+    p.add("fx", x=-30, y=(t - 0.3) * 40, sx=min(1.5, h * 3.5), sy=min(1.5, h * 3.5))
 
 
 @anim("DogSitWoof", 1.9, 1, events=[(0.0, "tailMove")])
@@ -414,7 +421,7 @@ def sit_howling(t, p):
     up = keys(t, [(0.0, 0), (0.4, 1), (2.1, 1), (2.5, 0)])
     p.add("head", r=up * 34 + wave(t, 0.5, 2) * up, y=up * 6).add("neck", r=up * 14)
     p.add("jaw", sy=1 + 0.25 * up * (0.7 + 0.3 * math.sin(t * 9)))
-    ears(p, t, -0.9 * up, 0, 1)
+    ears(p, t, -0.5 * up, 0, 1, back=1.1 * up)
     face(p, t, E_CLOSED if up > 0.5 else E_OPEN, M_HOWL if up > 0.3 else M_CLOSED, brows=-0.5 * up)
 
 
@@ -457,7 +464,7 @@ def sit_blow_bubble(t, p):
     face(p, t, E_CLOSED if blow > 0.5 else E_OPEN, M_HOWL if blow > 0.3 else M_SMILE, brows=0.3)
     p.show("fx", FX_BUBBLE if 0.4 <= t < 2.4 else -1)
     g = keys(t, [(0.4, 0.2), (1.4, 1.3), (2.3, 1.4), (2.4, 0.2)])
-    p.add("fx", x=40 + (t - 0.4) * 20 * (t > 1.4), y=-110 + max(0, t - 1.4) * 90, sx=g, sy=g)
+    p.add("fx", x=80 + (t - 0.4) * 20 * (t > 1.4), y=-105 + max(0, t - 1.4) * 90, sx=g, sy=g)
     ears(p, t, 0.2, 0, 1)
 
 
@@ -530,7 +537,7 @@ def wake_up(t, p):
         p.add("earNear", r=12 * lift).add("earFar", r=-6 * lift)
     else:
         u = ease((t - 1.4) / 0.8)
-        sit(p, SIT_TILT * u, -74 + (SIT_DROP + 74) * u)
+        sit(p, SIT_TILT * u, LIE_DROP + (SIT_DROP - LIE_DROP) * u)
         if u < 0.5:
             p.show("legFN", 1).show("legFF", 1).show("pawFN", -1).show("pawFF", -1)
         p.add("root", y=bump(t, 1.4, 2.2) * 16)
@@ -685,9 +692,9 @@ def dog_armature(wear):
         slot("pawFN", "pawFN", [disp("pawNear")]),
         slot("neck", "neck", [disp("neck")]),
     ] + [s for s in h if s["name"] != "earFar"] + [
-        wearable_slot("Collar", "collar", wear["Collar"], 0.5),
-        wearable_slot("Glasses", "glasses", wear["Glasses"], 0.5),
-        wearable_slot("Hat", "hat", wear["Hat"], 0.1),
+        wearable_slot("Collar", "collar", wear["Collar"], 0.55, 0.56),
+        wearable_slot("Glasses", "glasses", wear["Glasses"], 0.5, 0.56),
+        wearable_slot("Hat", "hat", wear["Hat"], 0.12, 0.72),
         slot("fx", "fx", [disp(f) for f in FX], -1),
     ]
     names = [b[0] for b in bones]
@@ -699,8 +706,8 @@ def dog_armature(wear):
 def head_armature(wear):
     bones = [("root", None, 0, 0, 0), ("head", "root", 0, -52, 0)] + [b for b in HEAD_BONES if b[0] != "fx"]
     slots = head_slots(wear, False) + [
-        wearable_slot("Glasses", "glasses", wear["Glasses"], 0.5),
-        wearable_slot("Hat", "hat", wear["Hat"], 0.1),
+        wearable_slot("Glasses", "glasses", wear["Glasses"], 0.5, 0.56),
+        wearable_slot("Hat", "hat", wear["Hat"], 0.12, 0.72),
     ]
     names = [b[0] for b in bones]
     return {"name": "PetHead", "frameRate": FPS, "bones": [bone_json(*b) for b in bones], "slots": slots,

@@ -48,32 +48,35 @@ def part(name, box, *items):
 # ---------------------------------------------------------------- body, chest, neck
 
 # Body: joint at the hips; the barrel reaches forward (+x) to the chest.
-part("body", (-70, -80, 160, 75),
-     ellipse(48, -8, 100, 58, FUR),
+part("body", (-70, -84, 160, 70),
+     ellipse(48, -8, 102, 62, FUR),
      # back patch in the second tone
      path("M10 -58 C 30 -72 70 -70 88 -54 C 78 -36 42 -34 22 -42 C 14 -46 10 -52 10 -58 Z", FUR_DARK, None),
      ellipse(60, 26, 60, 22, CREAM, None))
 
 # Chest: a round front with the cream bib, drawn over the barrel.
 part("chest", (-70, -80, 70, 70),
-     ellipse(0, -4, 56, 60, FUR),
+     ellipse(0, -4, 56, 60, FUR, None),
+     line("M6 -63 C 40 -58 60 -30 56 -4 C 54 24 36 48 10 55", INK, W),
      path("M-26 -30 C -8 -44 24 -40 34 -20 C 40 4 26 40 2 50 C -18 40 -32 6 -26 -30 Z", CREAM, None))
 
 # Neck: a short thick stub between chest and head.
 part("neck", (-45, -45, 45, 45),
-     ellipse(0, 0, 36, 38, FUR))
+     ellipse(0, 0, 36, 38, FUR, None))
 
 # ---------------------------------------------------------------- legs and paws
 
 def leg_part(name, fill):
-    # joint at the top; the leg hangs down 100 px to the paw joint
-    part(name, (-26, -26, 26, 112),
-         path("M-18 -14 C -18 -24 18 -24 18 -14 L 17 96 C 17 108 -17 108 -17 96 Z", fill))
+    # joint at the top (hidden inside the body); the leg hangs down 80 px to the paw joint. Only the
+    # sides and the bottom are outlined so the top melts into the body it is drawn over.
+    part(name, (-28, -40, 28, 94),
+         path("M-21 -34 L 21 -34 L 20 76 C 20 90 -20 90 -20 76 Z", fill, None),
+         line("M-20.6 30 L -20 76 C -20 90 20 90 20 76 L 20.6 30", INK, W))
 
 
 def paw_part(name, fill, toe):
-    part(name, (-26, -14, 40, 26),
-         ellipse(7, 4, 23, 14, fill),
+    part(name, (-30, -16, 44, 28),
+         ellipse(7, 4, 26, 15, fill),
          line(f"M{5} {10} L{6} {1}", toe, 4),
          line(f"M{16} {10} L{17} {2}", toe, 4))
 
@@ -214,11 +217,12 @@ part("drops", (-60, -40, 60, 40),
 
 # Tail in two pieces so the tip can lag behind the wag: the base rises from the root, the tip
 # (joint at its bottom, 55 px up and 20 px back along the base) curls back with a cream end.
-part("tailBase", (-44, -76, 22, 20),
-     path("M-12 8 C -22 -12 -30 -40 -32 -58 C -33 -70 -14 -72 -12 -60 C -10 -44 -2 -22 10 -2 C 16 8 -4 18 -12 8 Z", FUR))
-part("tailTip", (-40, -64, 22, 16),
-     path("M-10 4 C -18 -14 -24 -32 -22 -46 C -20 -58 -4 -58 -4 -46 C -4 -32 0 -16 8 -2 C 12 6 -4 12 -10 4 Z", FUR),
-     path("M-22 -46 C -20 -58 -4 -58 -4 -46 C -4 -40 -8 -36 -13 -36 C -18 -36 -22 -40 -22 -46 Z", CREAM, None))
+part("tailBase", (-50, -80, 28, 24),
+     path("M-16 10 C -28 -12 -36 -40 -36 -60 C -36 -74 -10 -76 -8 -60 C -6 -42 2 -22 14 -4 C 22 10 -6 24 -16 10 Z", FUR))
+part("tailTip", (-46, -72, 26, 20),
+     path("M-14 6 C -24 -14 -30 -34 -28 -50 C -26 -66 -2 -66 -2 -50 C -2 -34 2 -16 10 -2 C 16 8 -6 16 -14 6 Z", FUR, None),
+     line("M-18 -4 C -24 -18 -30 -34 -28 -50 C -26 -66 -2 -66 -2 -50 C -2 -34 1 -20 6 -8", INK, W),
+     path("M-28 -50 C -26 -66 -2 -66 -2 -50 C -2 -42 -7 -38 -15 -38 C -23 -38 -28 -42 -28 -50 Z", CREAM, None))
 
 
 def pivot(name):

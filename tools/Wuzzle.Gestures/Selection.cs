@@ -4,7 +4,7 @@ namespace Wuzzle.Gestures;
 public sealed record SelectionOptions
 {
     /// <summary>About how many templates to keep in all.</summary>
-    public int budget { get; init; } = 1500;
+    public int budget { get; init; } = 1200;
     /// <summary>The fewest templates any digit gets.</summary>
     public int minPerDigit { get; init; } = 40;
     /// <summary>Rounds of correcting the digits' shares.</summary>

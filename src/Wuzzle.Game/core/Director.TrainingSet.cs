@@ -38,12 +38,16 @@ public sealed partial class Director
     static GestureSet LoadTrainingSet(ResourceStore resources)
     {
         var sw = Stopwatch.StartNew();
-        var gestures = new List<Gesture>();
-        foreach (var asset in resources.LoadAllText(TRAINED_GESTURES_FOLDER))
+        var assets = resources.LoadAllText(TRAINED_GESTURES_FOLDER);
+        // Each file is read and normalised on its own, so the work is spread over the cores; the
+        // results keep the files' order.
+        var parsed = new Gesture?[assets.Count];
+        Parallel.For(0, assets.Count, i => parsed[i] = GestureIO.ReadGestureFromXML(assets[i].text));
+        var gestures = new List<Gesture>(assets.Count);
+        for (int i = 0; i < assets.Count; i++)
         {
-            var gesture = GestureIO.ReadGestureFromXML(asset.text);
-            if (gesture == null) Log.Warning("DEBUG : skip trained gesture " + asset.path);
-            else gestures.Add(gesture);
+            if (parsed[i] is { } gesture) gestures.Add(gesture);
+            else Log.Warning("DEBUG : skip trained gesture " + assets[i].path);
         }
         var set = new GestureSet(gestures);
         Log.Info("DEBUG : load " + set.Count + " trained gestures");

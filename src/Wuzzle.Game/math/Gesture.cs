@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Wuzzle.Game;
 
 /// <summary>
@@ -184,85 +188,58 @@ public sealed class Gesture
     /// position (intY / 16, intX / 16) has the smallest squared distance to (i, j), the lower index on ties.
     /// </summary>
     /// <remarks>
-    /// Rather than measuring all 32 points from each of the 4,096 cells, each row is solved as a lower
-    /// envelope of parabolas. A point t seen from row i costs 32·(j − column_t)² + key_t at column j,
-    /// with key_t = ((i − row_t)² &lt;&lt; 5) | t: the squared distance times 32 with the index in the low
-    /// five bits. Comparing these costs compares (distance, index) pairs, so "nearest, then lower
-    /// index" is one strict order, no two points ever cost the same at a whole column, and an exact
-    /// rational envelope sweep gives the same table as the plain search.
+    /// Each point t seen from cell (i, j) gets the key ((i − row_t)² + (j − column_t)²) · 32 + t:
+    /// the squared distance with the index in the low five bits, so the smallest key is the nearest
+    /// point and, among equally near ones, the lowest index, exactly as a plain search that keeps
+    /// the first minimum. The keys of eight neighbouring cells are compared at once, with the
+    /// column parts worked out once per cloud.
     /// </remarks>
     public static byte[,] BuildLookUpTable(Point[] points)
     {
+        ArgumentNullException.ThrowIfNull(points);
         int n = points.Length;
         if (n == 0 || n > 32) throw new ArgumentException("The look-up table takes 1 to 32 points.", nameof(points));
         var lut = new byte[LUT_SIZE, LUT_SIZE];
-
         Span<int> rows = stackalloc int[n];
-        Span<int> cols = stackalloc int[n];
-        Span<int> byColumn = stackalloc int[n];
+        // columnKeys[t * 64 + j] = (j − column_t)² · 32
+        Span<int> columnKeys = stackalloc int[n * LUT_SIZE];
         for (int t = 0; t < n; t++)
         {
-            rows[t] = points[t].intY / LUT_SCALE_FACTOR;
-            cols[t] = points[t].intX / LUT_SCALE_FACTOR;
-            // Insertion sort by column, stable, so equal columns stay in index order.
-            int k = t;
-            while (k > 0 && cols[byColumn[k - 1]] > cols[t]) { byColumn[k] = byColumn[k - 1]; k--; }
-            byColumn[k] = t;
+            var p = points[t] ?? throw new ArgumentException("A point is missing.", nameof(points));
+            if ((uint)p.intX >= MAX_INT_COORDINATES || (uint)p.intY >= MAX_INT_COORDINATES)
+                throw new ArgumentException("Integer coordinates must lie in [0, 1023].", nameof(points));
+            rows[t] = p.intY / LUT_SCALE_FACTOR;
+            int col = p.intX / LUT_SCALE_FACTOR;
+            for (int j = 0; j < LUT_SIZE; j++) columnKeys[t * LUT_SIZE + j] = (j - col) * (j - col) << 5;
         }
 
-        Span<int> siteCol = stackalloc int[n];
-        Span<int> siteKey = stackalloc int[n];
-        Span<int> hull = stackalloc int[n];      // envelope: site numbers, left to right
-        Span<long> fromNum = stackalloc long[n]; // envelope: where each one starts, as num / den
-        Span<long> fromDen = stackalloc long[n];
-
+        // One row of 64 cells is eight vectors of keys; every point lowers them in one pass.
+        ref int keys = ref MemoryMarshal.GetReference(columnKeys);
+        ref byte cells = ref MemoryMarshal.GetArrayDataReference(lut);
+        var indexMask = Vector256.Create(31);
         for (int i = 0; i < LUT_SIZE; i++)
         {
-            // One site per occupied column: its cheapest point as seen from this row.
-            int sites = 0;
-            for (int s = 0; s < n; s++)
+            var m0 = Vector256.Create(int.MaxValue);
+            Vector256<int> m1 = m0, m2 = m0, m3 = m0, m4 = m0, m5 = m0, m6 = m0, m7 = m0;
+            for (int t = 0; t < n; t++)
             {
-                int t = byColumn[s];
                 int dr = rows[t] - i;
-                int key = (dr * dr << 5) | t;
-                if (sites > 0 && siteCol[sites - 1] == cols[t])
-                {
-                    if (key < siteKey[sites - 1]) siteKey[sites - 1] = key;
-                }
-                else
-                {
-                    siteCol[sites] = cols[t];
-                    siteKey[sites] = key;
-                    sites++;
-                }
+                var rowKey = Vector256.Create((dr * dr << 5) | t);
+                ref int c = ref Unsafe.Add(ref keys, t * LUT_SIZE);
+                m0 = Vector256.Min(m0, rowKey + Vector256.LoadUnsafe(ref c, 0));
+                m1 = Vector256.Min(m1, rowKey + Vector256.LoadUnsafe(ref c, 8));
+                m2 = Vector256.Min(m2, rowKey + Vector256.LoadUnsafe(ref c, 16));
+                m3 = Vector256.Min(m3, rowKey + Vector256.LoadUnsafe(ref c, 24));
+                m4 = Vector256.Min(m4, rowKey + Vector256.LoadUnsafe(ref c, 32));
+                m5 = Vector256.Min(m5, rowKey + Vector256.LoadUnsafe(ref c, 40));
+                m6 = Vector256.Min(m6, rowKey + Vector256.LoadUnsafe(ref c, 48));
+                m7 = Vector256.Min(m7, rowKey + Vector256.LoadUnsafe(ref c, 56));
             }
-
-            int top = 0;
-            hull[0] = 0;
-            for (int q = 1; q < sites; q++)
-            {
-                long num, den;
-                while (true)
-                {
-                    int p = hull[top];
-                    // Site q (further right) is cheaper than p beyond x = num / den.
-                    num = 32L * (siteCol[q] * siteCol[q] - siteCol[p] * siteCol[p]) + siteKey[q] - siteKey[p];
-                    den = 64L * (siteCol[q] - siteCol[p]);
-                    if (top > 0 && num * fromDen[top] <= fromNum[top] * den) top--;
-                    else break;
-                }
-                top++;
-                hull[top] = q;
-                fromNum[top] = num;
-                fromDen[top] = den;
-            }
-
-            int h = 0;
-            for (int j = 0; j < LUT_SIZE; j++)
-            {
-                while (h < top && fromNum[h + 1] < j * fromDen[h + 1]) h++;
-                lut[i, j] = (byte)(siteKey[hull[h]] & 31);
-            }
+            // The point indices, narrowed to bytes, are the row of the table.
+            var low = Vector256.Narrow(Vector256.Narrow(m0 & indexMask, m1 & indexMask), Vector256.Narrow(m2 & indexMask, m3 & indexMask));
+            var high = Vector256.Narrow(Vector256.Narrow(m4 & indexMask, m5 & indexMask), Vector256.Narrow(m6 & indexMask, m7 & indexMask));
+            low.AsByte().StoreUnsafe(ref cells, (nuint)(i * LUT_SIZE));
+            high.AsByte().StoreUnsafe(ref cells, (nuint)(i * LUT_SIZE + 32));
         }
         return lut;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+
 using System.Xml.Linq;
 using Wuzzle.Engine;
 
@@ -96,7 +97,11 @@ public static class GestureIO
         }
         var doc = new XDocument(new XDeclaration("1.0", "utf-8", "yes"), root);
         var sb = new StringBuilder();
-        using (var writer = new Utf8StringWriter(sb)) doc.Save(writer);
+        // One element a line without indentation: the game parses thousands of these at start-up.
+        var settings = new System.Xml.XmlWriterSettings { Indent = true, IndentChars = "", Encoding = new UTF8Encoding(false) };
+        using (var text = new Utf8StringWriter(sb))
+        using (var writer = System.Xml.XmlWriter.Create(text, settings))
+            doc.Save(writer);
         return sb.ToString();
     }
 

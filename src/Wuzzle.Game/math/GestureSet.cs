@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Wuzzle.Game;
 
 /// <summary>
@@ -28,6 +30,7 @@ public sealed class GestureSet : IReadOnlyList<Gesture>
         if (count > int.MaxValue / CELLS) throw new ArgumentException("Too many templates for one set.", nameof(templates));
         for (int t = 0; t < count; t++)
             if (gestures[t] == null) throw new ArgumentException("A template is missing.", nameof(templates));
+            else if (gestures[t].xs.Length != N) throw new ArgumentException($"A template has not {N} points.", nameof(templates));
         xs = new float[count * N];
         ys = new float[count * N];
         cells = new int[count * N];
@@ -47,10 +50,9 @@ public sealed class GestureSet : IReadOnlyList<Gesture>
             for (int t = t0; t < t1; t++)
             {
                 var lut = gestures[t].LUT;
-                int k = 0;
-                for (int i = 0; i < Gesture.LUT_SIZE; i++)
-                    for (int j = 0; j < Gesture.LUT_SIZE; j++, k++)
-                        lutByCell[k * count + t] = lut[i, j];
+                if (lut.Length != CELLS) throw new ArgumentException("A template has no full look-up table.", nameof(templates));
+                ReadOnlySpan<byte> cellsOfT = MemoryMarshal.CreateReadOnlySpan(ref MemoryMarshal.GetArrayDataReference(lut), CELLS);
+                for (int k = 0; k < CELLS; k++) lutByCell[k * count + t] = cellsOfT[k];
             }
         }
     }

@@ -176,8 +176,10 @@ def along(d_points, count):
 class Pic:
     """One SVG picture of a given pixel size (100 px per world unit)."""
 
-    def __init__(self, w, h, sw=5.0):
-        self.w, self.h, self.sw = w, h, sw
+    def __init__(self, w, h, sw=5.0, scale=1.0):
+        # Drawn in w x h units and shipped at scale: the file's size is the scaled one and its
+        # viewBox the drawing's. Give sw / scale to keep the outline as wide as everywhere else.
+        self.w, self.h, self.sw, self.scale = w, h, sw, scale
         self.defs = []
         self.body = []
         self._ids = 0
@@ -265,7 +267,7 @@ class Pic:
         self.line(f"M{n(cx - size)} {n(cy)} Q{n(cx)} {n(cy + size * 0.9)} {n(cx + size)} {n(cy)}", INK, self.sw * 0.9)
 
     def svg(self, comment=""):
-        head = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{self.w}" height="{self.h}" '
+        head = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{round(self.w * self.scale)}" height="{round(self.h * self.scale)}" '
                 f'viewBox="0 0 {self.w} {self.h}">')
         c = f"<!-- {comment} -->" if comment else ""
         defs = "<defs>" + "".join(self.defs) + "</defs>" if self.defs else ""

@@ -7,7 +7,8 @@ catalogue Resources/Data/Shop.json, and Resources/Game/UI/{eat,shower,tired,calc
 It stops with an error when a catalogue path has no drawing here, so the two never drift apart.
 
 Sizes are pixels at 100 px per world unit. Things worn on the dog (hats, collars, glasses) are
-drawn centred in their picture: the picture's centre is the point that sits on the slot.
+drawn centred in their picture: the picture's centre is the point that sits on the slot. They are
+drawn at shop size; the dog's armature scales each slot down to its head and neck.
 Split pictures share one frame so they can be laid over each other:
   - bowls: back (the rim and inside, behind the food) and front (the wall, in front of it) are
     both 260 x 150 and line up exactly; the whole bowl is the two together;
@@ -517,8 +518,8 @@ def pearl_necklace():
 # ================================================================ glasses (about 200 px wide, centred)
 
 def temples(p, color, y=40):
-    p.ring(f"M28 {y} L6 {y - 8}", color, 7)
-    p.ring(f"M192 {y} L214 {y - 8}", color, 7)
+    p.ring(f"M28 {y} L12 {y - 7}", color, 7)
+    p.ring(f"M192 {y} L208 {y - 7}", color, 7)
 
 
 @art("Shop/Glasses/roundGlasses")
@@ -597,8 +598,8 @@ def star_glasses():
 def rainbow_glasses():
     p = Pic(240, 120)
     colors = [RED, ORANGE, SUNNY, MEADOW, BLUE]
-    p.ring("M32 52 L8 44", PURPLE, 7)
-    p.ring("M208 52 L232 44", PURPLE, 7)
+    p.ring("M32 52 L14 45", PURPLE, 7)
+    p.ring("M208 52 L226 45", PURPLE, 7)
     p.ring("M104 54 Q120 44 136 54", PURPLE, 6)
     for cx in (66, 174):
         def box(o):

@@ -34,6 +34,10 @@ public class ProductArtTests
         var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bmp);
         canvas.Clear(SKColors.Transparent);
+        // As the desktop does: a picture whose own box differs from its declared size is fitted to it.
+        var cull = pic.CullRect;
+        if (cull.Width > 0 && cull.Height > 0 && (Math.Abs(cull.Width - w) > 0.5f || Math.Abs(cull.Height - h) > 0.5f))
+            canvas.Scale(w / cull.Width, h / cull.Height);
         canvas.DrawPicture(pic);
         canvas.Flush();
         return bmp;

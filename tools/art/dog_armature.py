@@ -33,11 +33,11 @@ DOG_BONES = [
     ("root", None, 0, 0, 0),
     ("body", "root", -60, 110, 0),        # at the hips
     ("tail", "body", -40, 30, 0),         # where the tail armature's root goes
-    ("legBN", "body", -10, -12, 0), ("pawBN", "legBN", 0, -80, 0),
-    ("legBF", "body", 6, -8, 0), ("pawBF", "legBF", 0, -80, 0),
+    ("legBN", "body", -10, -12, 0), ("pawBN", "legBN", 0, -75, 0),
+    ("legBF", "body", 6, -12, 0), ("pawBF", "legBF", 0, -75, 0),
     ("chest", "body", 100, 12, 0),
-    ("legFN", "chest", 4, -24, 0), ("pawFN", "legFN", 0, -80, 0),
-    ("legFF", "chest", 20, -20, 0), ("pawFF", "legFF", 0, -80, 0),
+    ("legFN", "chest", 4, -24, 0), ("pawFN", "legFN", 0, -75, 0),
+    ("legFF", "chest", 20, -24, 0), ("pawFF", "legFF", 0, -75, 0),
     ("neck", "chest", 22, 40, 0),
     ("collar", "neck", 2, -12, 0),
     ("head", "neck", 16, 14, 0),
@@ -66,8 +66,8 @@ M_CLOSED, M_OPEN, M_SMILE, M_SAD, M_HOWL, M_CHEW = range(6)
 FX = ["question", "heart", "zzz", "bubble", "drops"]
 FX_Q, FX_HEART, FX_Z, FX_BUBBLE, FX_DROPS = range(5)
 
-HAUNCH_Y = 64   # the haunch picture is lifted so its foot stands on the ground when sitting
-TUCK_Y = -14    # the tucked front leg sits lower so its paw lies on the ground
+HAUNCH_Y = 68   # the haunch picture is lifted so its foot stands on the ground when sitting
+TUCK_Y = -10    # the tucked front leg sits lower so its paw lies on the ground
 
 
 def disp(part, x=0.0, y=0.0, rotation=0.0):
@@ -221,7 +221,10 @@ def sit(p, tilt=SIT_TILT, drop=SIT_DROP):
     p.add("body", y=drop, r=tilt)
     p.add("legBN", r=-tilt).add("legBF", r=-tilt + 4, x=8)
     p.show("legBN", 1).show("legBF", 1).show("pawBN", -1).show("pawBF", -1)
-    p.add("legFN", r=-tilt).add("legFF", r=-tilt)
+    # the far front leg hangs from further forward on the chest, which the tilt lifts; lower it back
+    a = math.radians(tilt)
+    dy = -(20 - 4) * math.sin(a)
+    p.add("legFN", r=-tilt).add("legFF", r=-tilt, x=dy * math.sin(a), y=dy * math.cos(a))
     p.add("neck", r=-10).add("head", r=-(tilt - 10))
     p.add("tail", r=-tilt + 20)
 
@@ -230,7 +233,7 @@ def lie(p):
     p.add("body", y=LIE_DROP)
     p.show("legBN", 1).show("legBF", 1).show("pawBN", -1).show("pawBF", -1)
     p.show("legFN", 1).show("legFF", 1).show("pawFN", -1).show("pawFF", -1)
-    p.add("legBF", x=10).add("legFF", x=14, y=4)
+    p.add("legBN", y=-16).add("legBF", x=10, y=-16).add("legFF", x=14, y=4)
     p.add("neck", r=-18, y=-10).add("head", r=-6, y=-14)
     p.add("tail", r=70)
 
@@ -419,7 +422,7 @@ def sit_woof(t, p):
 def sit_howling(t, p):
     sit_idle(p, t, 2.6, )
     up = keys(t, [(0.0, 0), (0.4, 1), (2.1, 1), (2.5, 0)])
-    p.add("head", r=up * 34 + wave(t, 0.5, 2) * up, y=up * 6).add("neck", r=up * 14)
+    p.add("head", r=up * 26 + wave(t, 0.5, 2) * up, y=up * 6).add("neck", r=up * 14)
     p.add("jaw", sy=1 + 0.25 * up * (0.7 + 0.3 * math.sin(t * 9)))
     ears(p, t, -0.5 * up, 0, 1, back=1.1 * up)
     face(p, t, E_CLOSED if up > 0.5 else E_OPEN, M_HOWL if up > 0.3 else M_CLOSED, brows=-0.5 * up)

@@ -13,6 +13,7 @@ namespace Wuzzle.Bench;
 /// look-up table, and loading the whole set through the Director.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GestureBenchmark
 {
     const int DIGITS = 50;

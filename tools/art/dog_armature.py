@@ -182,15 +182,18 @@ def blinking(t, at):
 
 
 def face(p, t, eyes=E_OPEN, mouth=M_CLOSED, blinks=(), lids=None, brows=0.0):
-    """Eyes (blinking at the given times), mouth, lids (0 open .. 1 shut) and brow lift (+ up, - frown)."""
+    """Eyes (blinking at the given times), mouth, lids (0 open .. 1 shut) and brows (+ raised, - worried)."""
     e = E_CLOSED if eyes == E_OPEN and blinking(t, blinks) else eyes
     p.show("eyeNear", e).show("eyeFar", e)
     p.show("mouth", mouth)
-    if lids is not None and lids > 0.02 and e in (E_OPEN, E_SAD):
+    if lids is not None and lids > 0.15 and e in (E_OPEN, E_SAD):
         p.show("lidNear", 0).show("lidFar", 0)
         p.add("lidNear", sy=max(0.05, lids)).add("lidFar", sy=max(0.05, lids))
-    if brows:
-        p.add("browNear", y=brows * 8, r=brows * 10).add("browFar", y=brows * 8, r=-brows * 10)
+    if brows > 0:  # raised: bright, surprised, eager
+        p.add("browNear", y=brows * 9, r=brows * 4).add("browFar", y=brows * 9, r=-brows * 4)
+    elif brows < 0:  # worried: the inner ends lift
+        w = -brows
+        p.add("browNear", y=w * 3, r=w * 16).add("browFar", y=w * 3, r=-w * 16)
 
 
 def ears(p, t, lift=0.0, flap=0.0, period=0.5, back=0.0):
@@ -364,7 +367,7 @@ def unhappy(t, p):
     p.add("tail", r=60)
     ears(p, t, -1.2, 1.5, 2.4)
     p.add("head", r=wave(t, 0.8, 4) * bump(t, 1.2, 2.0))  # a small sigh shake
-    face(p, t, E_SAD, M_SAD, blinks=(), lids=0.35, brows=-0.9)
+    face(p, t, E_SAD, M_SAD, brows=-0.9)
 
 
 @anim("DogFaint", 3.0, 1, events=[(0.0, "tailStopMove"), (2.8, "tailMove")])
@@ -436,7 +439,7 @@ def sit_hungry(t, p):
     p.add("legFN", r=keys(t, [(0.5, 0), (0.8, 22), (1.0, 10), (1.2, 22), (1.5, 0)]))  # pawing at the empty tummy
     ears(p, t, -1.0 * down, 0, 1)
     p.add("jaw", sy=1 + 0.3 * bump(t, 1.5, 1.9))
-    face(p, t, E_SAD, M_SAD if not (1.5 < t < 1.9) else M_HOWL, lids=0.3 * down, brows=-0.9 * down)
+    face(p, t, E_SAD, M_SAD if not (1.5 < t < 1.9) else M_HOWL, brows=-0.9 * down)
 
 
 @anim("DogSitSad", 2.4, 1, events=[(0.0, "tailStopMove"), (2.3, "tailMove")])
@@ -446,7 +449,7 @@ def sit_sad(t, p):
     p.add("head", r=-18 * down, y=-8 * down).add("neck", r=-8 * down)
     p.add("root", sy=1 - 0.03 * down)
     ears(p, t, -1.3 * down, 0, 1)
-    face(p, t, E_SAD, M_SAD, lids=0.4 * down, brows=-1.0 * down)
+    face(p, t, E_SAD, M_SAD, brows=-1.0 * down)
 
 
 @anim("DogSitNod", 1.6, 1, events=[(0.0, "tailMove")])
@@ -575,7 +578,7 @@ def head_sad(t, p):
     down = keys(t, [(0.0, 0), (0.4, 1), (1.3, 1), (1.6, 0.6)])
     p.add("head", r=-10 * down + wave(t, 0.8, 5) * down, y=-8 * down)
     ears(p, t, -1.3 * down, 0, 1)
-    face(p, t, E_SAD, M_SAD, lids=0.35 * down, brows=-1.0 * down)
+    face(p, t, E_SAD, M_SAD, brows=-1.0 * down)
 
 
 TAIL_ANIMS = []

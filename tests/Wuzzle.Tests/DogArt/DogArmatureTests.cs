@@ -158,10 +158,14 @@ public class DogArmatureTests
         var lid = dog.armature.GetSlot("lidNear")!;
         hat.displayIndex = 3;
 
+        dog.animation.Play("DogWakeUp");
+        host.RunSeconds(0.9f);
+        Assert.Equal(0, lid.displayIndex); // heavy lids while waking
+
         dog.animation.Play("DogSitSad");
         host.RunSeconds(1.2f);
+        Assert.Equal(-1, lid.displayIndex);
         Assert.NotEqual(0, eye.displayIndex); // sad eyes
-        Assert.Equal(0, lid.displayIndex);     // drooping lids shown
 
         dog.animation.Play("DogStandBreath");
         host.Step();

@@ -8,8 +8,13 @@ The file holds three armatures:
   "PetHead"  the head alone, skull centred on the origin, with "Happy" and "Sad".
 Each animation is a function of time giving every bone's offset from its rest pose and every
 switchable slot's display; it is sampled at 30 frames a second and keys that a straight line
-between their neighbours reproduces are dropped. The dog's tail armature belongs on the "tail"
-bone; animations say with the frame events "tailMove" / "tailStopMove" when it should wag.
+between their neighbours reproduces are dropped. Every animation keys each switchable slot (eyes,
+lids, mouth, folded legs, effects) at time 0, so a display one animation leaves behind never shows
+in the next; the worn-item slots are never keyed, their indices belong to the pet code.
+The tail armature goes on a child object of the dog that copies the "tail" bone's position and
+rotation each frame, drawn behind the dog; animations say with the frame events "tailMove" and
+"tailStopMove" when it should wag. Breathing loops last a whole number of wags (0.6 s), so the
+"tailMove" at their start restarts the wag in step.
 Worn items come from Resources/Data/Shop.json: every hat, collar and glasses product is one display
 of the slot it names, at its slotIndex.
 """
@@ -209,9 +214,9 @@ def ears(p, t, lift=0.0, flap=0.0, period=0.5, back=0.0):
 
 def breathe(p, t, period, amount=1.0):
     b = wave(t, period, 1.0)
-    p.add("chest", sx=1 + 0.015 * b * amount, sy=1 + 0.03 * b * amount)
-    p.add("body", sy=1 + 0.015 * b * amount)
-    p.add("head", y=1.5 * b * amount, r=0.8 * b * amount)
+    p.add("chest", sx=1 + 0.02 * b * amount, sy=1 + 0.04 * b * amount)
+    p.add("body", sy=1 + 0.02 * b * amount)
+    p.add("head", y=2.5 * b * amount, r=0.8 * b * amount)
 
 
 # Sitting: the body tips up round the hips, the hind legs fold into haunches, the front legs stay upright.

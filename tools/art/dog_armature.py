@@ -292,14 +292,17 @@ def walk(t, p):
 def run(t, p):
     # two gallop strides: gather (legs under), then stretch out (front forward, hind back)
     ph = (t / 0.3) % 1.0
-    s = math.sin(2 * math.pi * ph)
-    p.add("root", y=max(0.0, s) * 26)
-    p.add("body", r=-s * 6)
-    p.add("legFN", r=s * 40).add("legFF", r=s * 34 + 6)
-    p.add("legBN", r=-s * 38).add("legBF", r=-s * 32 - 6)
-    p.add("pawFN", r=min(0.0, -s) * 30 * -1).add("pawBN", r=-max(0.0, s) * 20)
-    p.add("neck", r=s * 5).add("head", r=-s * 4 - 4)
-    p.add("chest", sx=1 + 0.04 * s)
+    f = math.sin(2 * math.pi * ph)           # front pair reaches forward at a quarter stride
+    h = math.sin(2 * math.pi * (ph - 0.3))   # hind pair follows a little later
+    up = math.sin(2 * math.pi * (ph - 0.1))
+    p.add("root", y=max(0.0, up) * 24, sy=1 - 0.05 * max(0.0, -up), sx=1 + 0.03 * max(0.0, -up))
+    p.add("body", r=-(f - h) * 5)
+    p.add("legFN", r=f * 42).add("legFF", r=f * 36 + 8)
+    p.add("legBN", r=-h * 40).add("legBF", r=-h * 34 - 8)
+    p.add("pawFN", r=max(0.0, -f) * 30).add("pawFF", r=max(0.0, -f) * 26)
+    p.add("pawBN", r=-max(0.0, h) * 24).add("pawBF", r=-max(0.0, h) * 20)
+    p.add("neck", r=f * 4).add("head", r=-f * 4 - 3, y=-up * 3)
+    p.add("chest", sx=1 + 0.04 * f)
     ears(p, t, 0.0, 12, 0.3, back=1.0)
     face(p, t, E_OPEN, M_SMILE)
 

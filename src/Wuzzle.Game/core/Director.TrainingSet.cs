@@ -8,7 +8,23 @@ public sealed partial class Director
     public const string TRAINED_GESTURES_FOLDER = "TrainedGestures";
 
     static GestureSet? trainingSet;
+    static Task<GestureSet>? trainingSetPreload;
     static readonly object trainingSetLock = new();
+
+    /// <summary>
+    /// Starts reading the trained gestures on a worker thread, so that the first drawn digit finds
+    /// them ready; the launch screen calls it while it shows. Safe to call more than once.
+    /// </summary>
+    public static void PreloadTrainingSet()
+    {
+        lock (trainingSetLock)
+        {
+            if (trainingSet != null || trainingSetPreload != null || !World.HasCurrent) return;
+            TrainingSetReset.Hook();
+            var resources = World.Current.Resources;
+            trainingSetPreload = Task.Run(() => LoadTrainingSet(resources));
+        }
+    }
 
     /// <summary>
     /// The trained digit gestures: on first use every text resource under "TrainedGestures/" is read
@@ -23,6 +39,12 @@ public sealed partial class Director
             lock (trainingSetLock)
             {
                 if (trainingSet != null) return trainingSet;
+                if (trainingSetPreload != null)
+                {
+                    trainingSet = trainingSetPreload.GetAwaiter().GetResult();
+                    trainingSetPreload = null;
+                    return trainingSet;
+                }
                 if (!World.HasCurrent)
                 {
                     Log.Warning("DEBUG : trained gestures asked for with no world running");
@@ -61,7 +83,7 @@ public sealed partial class Director
     {
         static TrainingSetReset() => World.Ended += _ =>
         {
-            lock (trainingSetLock) trainingSet = null;
+            lock (trainingSetLock) { trainingSet = null; trainingSetPreload = null; }
         };
 
         /// <summary>Touching the class subscribes it, once.</summary>

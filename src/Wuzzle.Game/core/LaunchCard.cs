@@ -73,6 +73,7 @@ public sealed class LaunchCardController : Component
     {
         var director = Director.Instance;
         AudioHolder.PlayBackgroundMusic();
+        Director.PreloadTrainingSet();
         Director.Arrive(() => director.isInputEnabled = true);
     }
 }

@@ -31,6 +31,19 @@ public class TrainingSetTests
     }
 
     [Fact]
+    public void A_preload_started_at_launch_hands_over_the_same_complete_set()
+    {
+        int files = Directory.EnumerateFiles(RecognitionData.TemplatesFolder, "*.xml").Count();
+        using var host = new HeadlessHost();
+        Director.PreloadTrainingSet();
+        Director.PreloadTrainingSet();          // a second call starts nothing new
+        host.Step(3);
+        var set = Director.TrainingSet;
+        Assert.Equal(files, set.Count);
+        Assert.Same(set, Director.TrainingSet);
+    }
+
+    [Fact]
     public void Unreadable_files_are_skipped_with_a_warning()
     {
         int files = Directory.EnumerateFiles(RecognitionData.TemplatesFolder, "*.xml").Count();

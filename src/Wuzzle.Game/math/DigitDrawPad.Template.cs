@@ -8,8 +8,8 @@ public sealed partial class DigitDrawPad
     /// <summary>Font of the recognised and the correct digit.</summary>
     public const string DIGIT_FONT = "Fonts/Andika-Bold";
 
-    /// <summary>Outline colour of a cell without the white background.</summary>
-    public static readonly Color REFERENCE_COLOR = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 0.35f);
+    /// <summary>Colour of the area of a cell without the white background: a pale cream over the board.</summary>
+    public static readonly Color REFERENCE_COLOR = new(1f, 0xf3 / 255f, 0xd6 / 255f, 0.55f);
 
     static Texture2D? whitePixel, crossPixel;
 
@@ -28,8 +28,8 @@ public sealed partial class DigitDrawPad
         pad.referencePad = Part(go, "ReferencePad", Sprite.Create(whitePixel, PIXELS_PER_UNIT), REFERENCE_COLOR, sortingOrder);
         pad.bgPad = Part(go, "BgPad", Sprite.Create(whitePixel, PIXELS_PER_UNIT), Color.white.WithAlpha(0f), sortingOrder + 1);
         pad.drawPad = Part(go, "DrawPad", null, Color.white, sortingOrder + 2);
-        // A thin bar: 4 × 1 pixels at 400 px per unit, stretched by the scale the cell sets.
-        crossPixel ??= Solid(4, 1, "DrawPadCross");
+        // A bar of 4 × 2 pixels at 400 px per unit, stretched by the scale the cell sets.
+        crossPixel ??= Solid(4, 2, "DrawPadCross");
         pad.crossLine = Part(go, "CrossLine", Sprite.Create(crossPixel, 400f), Color.clear, sortingOrder + 5);
         pad.crossLine.transform.localEulerAngles = new Vector3(0f, 0f, 35f);
 

@@ -54,6 +54,8 @@ public sealed partial class DigitDrawPad : Component
     Routine? showResultTextOp;
     float gx1 = RESET_MIN, gx2 = RESET_MAX, gy1 = RESET_MIN, gy2 = RESET_MAX;
     InputHandler? inputHandler;
+    // The finger drawing the current stroke; a second finger on the cell must not zigzag into it.
+    int tracingFinger = -1;
 
     /// <summary>The ink texture, for the cell's renderer (null before <see cref="InitDrawPad"/>).</summary>
     public Texture2D? DrawingTexture => drawingTexture;
@@ -159,6 +161,7 @@ public sealed partial class DigitDrawPad : Component
         if (!IsOwnCollider(hit)) return;
 
         isTracing = true;
+        tracingFinger = id;
         points.Clear();
         if (strokeId > 1 || traceEndTime > traceInterval)
         {
@@ -182,7 +185,7 @@ public sealed partial class DigitDrawPad : Component
 
     void OnTouchMove(int id, Vector2 screen)
     {
-        if (!DrawingEnabled || !isTracing) return;
+        if (!DrawingEnabled || !isTracing || id != tracingFinger) return;
         var w = ScreenToWorld(screen);
         var hit = Physics2D.OverlapPoint(w);
         if (!IsOwnCollider(hit)) return;
@@ -206,6 +209,7 @@ public sealed partial class DigitDrawPad : Component
             isTracing = false;
             return;
         }
+        if (isTracing && id != tracingFinger) return;
         if (isTracing)
         {
             var l = LocalPoint(ScreenToWorld(screen));

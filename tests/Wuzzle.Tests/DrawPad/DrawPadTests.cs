@@ -185,6 +185,32 @@ public class DrawPadTests
     }
 
     [Fact]
+    public void A_second_finger_does_not_draw_into_the_stroke_of_the_first()
+    {
+        using var host = new HeadlessHost();
+        var cell = MakeCell(host);
+        var tex = cell.pad.DrawingTexture!;
+        host.TouchDown(WorldOfPixel(cell.pad, 30, 50), 0);
+        host.Step();
+        host.TouchDown(WorldOfPixel(cell.pad, 120, 150), 1);
+        host.Step();
+        host.TouchMove(WorldOfPixel(cell.pad, 120, 170), 1);
+        host.Step();
+        host.TouchUp(WorldOfPixel(cell.pad, 120, 170), 1);
+        host.Step();
+        Assert.Equal(0, tex.GetPixel(120, 170).a);
+        Assert.Equal(0, tex.GetPixel(120, 150).a);
+
+        // The first finger's stroke goes on after the second finger lifted.
+        host.TouchMove(WorldOfPixel(cell.pad, 30, 120), 0);
+        host.Step();
+        Assert.Equal(255, tex.GetPixel(30, 90).a);
+        host.TouchUp(WorldOfPixel(cell.pad, 30, 120), 0);
+        host.Step();
+        Assert.Equal(1, cell.pad.StrokeCount);
+    }
+
+    [Fact]
     public void Touches_on_another_object_paint_nothing()
     {
         using var host = new HeadlessHost();

@@ -146,6 +146,27 @@ public class DrawPadTests
     }
 
     [Fact]
+    public void Writing_over_a_shown_digit_hides_it_while_drawing_and_replaces_it()
+    {
+        using var host = new HeadlessHost();
+        var cell = MakeCell(host);
+        host.Stroke(SampleStrokes(cell.pad, "1_w05_0021.xml")[0]);
+        host.RunSeconds(1.2f);
+        Assert.Equal(255, ((Color32)cell.pad.resultText!.color).a);
+
+        var zero = SampleStrokes(cell.pad, "0_w05_0001.xml")[0];
+        host.TouchDown(zero[0]);
+        host.Step();
+        Assert.Equal(0, ((Color32)cell.pad.resultText.color).a);
+        for (int i = 1; i < zero.Count; i++) { host.TouchMove(zero[i]); host.Step(); }
+        host.TouchUp(zero[^1]);
+        host.RunSeconds(0.4f);
+        Assert.Equal(new[] { 1, 0 }, cell.reports.Select(r => r.value));
+        Assert.Equal("0", cell.pad.resultText.text);
+        Assert.Equal(255, ((Color32)cell.pad.resultText.color).a);
+    }
+
+    [Fact]
     public void Tap_paints_a_dot_and_reports_nothing()
     {
         using var host = new HeadlessHost();

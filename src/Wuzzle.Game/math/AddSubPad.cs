@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Numerics;
+using Wuzzle.Engine;
+
+namespace Wuzzle.Game;
+
+/// <summary>
+/// Pad for addition and subtraction in the column method: first operand over the second, the sign,
+/// a rule line, and one answer cell per column of the answer row under it.
+/// </summary>
+public class AddSubPad : CalculationPad
+{
+    public const string SYMBOL_SPRITE = "CalculationBoard/Symbol";
+
+    /// <summary>The exercise, set by the math test before <see cref="StartTest"/>.</summary>
+    public Formula? formula;
+    public Transform? line;
+    public SpriteRenderer? symbol;
+
+    int maxDigitCount;
+    readonly Dictionary<int, DigitDrawPad> digitDrawPadDict = new();
+
+    /// <summary>The answer cells by column, 0 = leftmost.</summary>
+    public IReadOnlyDictionary<int, DigitDrawPad> AnswerCells => digitDrawPadDict;
+
+    public override void StartTest(int type, int digitCount)
+    {
+        if (formula == null)
+        {
+            Log.Warning($"DEBUG : {name}: no formula to lay out");
+            return;
+        }
+        if (digitCount < 1 || !(width > 0f) || !(height > 0f))
+        {
+            Log.Warning($"DEBUG : {name}: cannot lay out {digitCount} columns on a {width} x {height} board");
+            return;
+        }
+        maxDigitCount = digitCount;
+        if (symbol != null)
+            symbol.sprite = world.Resources.LoadSprite(SYMBOL_SPRITE + type.ToString(CultureInfo.InvariantCulture));
+
+        // Every exercise starts from a clean board, whichever pad showed the last one.
+        DestroyAllInScene<Digit>();
+
+        charWidth = (width - marginX * (digitCount + 1)) / digitCount;
+        charHeight = height * 0.3f;
+        fontSize = FontSizeFor(charWidth, charHeight);
+        marginY = -0.01f * height;
+
+        PlaceNumber(formula.num1, 0, charWidth, topBorderY - 0.5f * charHeight + marginY);
+        PlaceNumber(formula.num2, 0, charWidth, topBorderY - 1.4f * charHeight + marginY);
+
+        if (symbol != null)
+        {
+            var t = symbol.transform;
+            var p = t.localPosition;
+            switch (ScreenTool.CurrentScreenType)
+            {
+                case ScreenTool.Type.iPhone:
+                    t.localPosition = new Vector3(p.X, 0.49f * charHeight, p.Z);
+                    t.localScale = new Vector3(1.1f, 1.1f, 1.1f);
+                    break;
+                case ScreenTool.Type.iPhoneWide:
+                    t.localPosition = new Vector3(p.X, 0.5f * charHeight, p.Z);
+                    t.localScale = new Vector3(1.1f, 1.1f, 1.1f);
+                    break;
+                case ScreenTool.Type.iPad:
+                case ScreenTool.Type.iPadWide:
+                    t.localPosition = new Vector3(p.X, 0.35f * charHeight, p.Z);
+                    break;
+            }
+        }
+
+        if (line != null)
+        {
+            line.localScale = new Vector3(widthScale * 0.84f, widthScale * 0.84f, 1f);
+            line.localPosition = new Vector3(0f, topBorderY - 1.95f * charHeight + marginY, 0f);
+        }
+
+        digitDrawPadDict.Clear();
+        DestroyAllInScene<DigitDrawPad>();
+
+        string result = formula.result.ToString(CultureInfo.InvariantCulture);
+        float y = (1.2f * charHeight - height) * 0.5f;
+        for (int k = 0; k < digitCount; k++)
+        {
+            int col = digitCount - 1 - k;
+            string correct = k < result.Length ? result[result.Length - 1 - k].ToString() : "";
+            var pad = PlaceDigitDrawPad(0, col, ColumnX(k, charWidth), y, charWidth * 96f, charHeight * 110f,
+                correct, correct.Length > 0, true, ResultChanged);
+            digitDrawPadDict[col] = pad;
+        }
+    }
+
+    void ResultChanged(int row, int col, int value)
+    {
+        formula?.SetResultDigit(col, value);
+        digitTraceChanged?.Invoke();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using Wuzzle.Engine;
+
+namespace Wuzzle.Game;
+
+/// <summary>
+/// Common base of the calculation pads: board geometry, printed operand digits in right-aligned
+/// columns, handwriting cells, and the two board-wide actions of the done button (final check and
+/// showing the correct result).
+/// </summary>
+public class CalculationPad : Component
+{
+    /// <summary>Makes a printed operand digit under the given parent.</summary>
+    public Func<Transform, Digit> digtTemplate = Digit.Create;
+    /// <summary>Makes a handwriting cell under the given parent.</summary>
+    public Func<Transform, DigitDrawPad> digtDrawPadTemplate = parent => DigitDrawPad.CreateCell(parent);
+    /// <summary>Raised when the child has written a digit.</summary>
+    public Action? digitTraceChanged;
+
+    protected int fontSize;
+    protected float rightBorderX;
+    protected float topBorderY;
+    protected float marginX;
+    protected float marginY;
+    protected float charWidth;
+    protected float charHeight;
+    protected float width, height;
+    protected float widthScale;
+
+    public void PrepareBoard(float w, float h, float ws)
+    {
+        widthScale = ws;
+        width = w;
+        height = h;
+        rightBorderX = w * 0.5f;
+        topBorderY = h * 0.5f;
+        marginX = w * 0.01f;
+        marginY = h * 0.01f;
+    }
+
+    /// <summary>Does nothing here; each pad builds its own board.</summary>
+    public virtual void StartTest(int type, int digitCount) { }
+
+    public virtual void FinalCheck()
+    {
+        foreach (var pad in GetComponentsInChildren<DigitDrawPad>())
+            pad.FinalCheck();
+    }
+
+    public virtual void ShowCorrectResult()
+    {
+        foreach (var pad in GetComponentsInChildren<DigitDrawPad>())
+            pad.ShowCorrectText();
+    }
+
+    /// <summary>
+    /// Font size that fits a cell of <paramref name="w"/> × <paramref name="h"/> world units: narrow
+    /// cells (below 3:4) are limited by their width, others by their height.
+    /// </summary>
+    public static int FontSizeFor(float w, float h)
+    {
+        if (!(h > 0f) || !(w > 0f) || float.IsInfinity(w) || float.IsInfinity(h)) return 0;
+        float ratio = w / h;
+        float size = ratio < 0.75f ? h * 100f * ratio / 0.75f : h * 100f;
+        return (int)size;
+    }
+
+    /// <summary>X of the centre of the column <paramref name="k"/> places left of the right border.</summary>
+    protected float ColumnX(int k, float columnWidth) =>
+        rightBorderX - (k + 0.5f) * columnWidth - marginX * (k + 1);
+
+    /// <summary>Prints <paramref name="number"/> right-aligned, its last digit <paramref name="xiOffset"/> columns left of the right border.</summary>
+    protected void PlaceNumber(int number, int xiOffset, float width, float y)
+    {
+        if (number < 0)
+        {
+            Log.Warning($"DEBUG : {name}: cannot print negative operand {number}");
+            return;
+        }
+        string text = number.ToString(CultureInfo.InvariantCulture);
+        for (int k = 0; k < text.Length; k++)
+        {
+            var digit = digtTemplate(transform);
+            digit.SetFontSize(fontSize);
+            digit.digit = text[text.Length - 1 - k] - '0';
+            digit.transform.localPosition = new Vector3(ColumnX(xiOffset + k, width), y, 0f);
+        }
+    }
+
+    protected DigitDrawPad PlaceDigitDrawPad(int row, int col, float x, float y, float width, float height,
+        string correctResult, bool mustAnswer, bool showBG, Action<int, int, int> resultDetected)
+    {
+        var pad = digtDrawPadTemplate(transform);
+        pad.col = col;
+        pad.row = row;
+        pad.mustHasResult = mustAnswer;
+        pad.InitDrawPad(width, height, correctResult, showBG);
+        pad.resultDetected = resultDetected;
+        if (pad.transform.parent != transform) pad.transform.SetParent(transform, false);
+        pad.transform.localPosition = new Vector3(x, y, 0f);
+        return pad;
+    }
+
+    /// <summary>Removes every component of type <typeparamref name="T"/> in the scene, with its object.</summary>
+    protected void DestroyAllInScene<T>() where T : Component
+    {
+        foreach (var c in world.FindObjectsOfType<T>(true))
+        {
+            // Hidden at once so that a lookup later in this frame no longer finds it.
+            c.gameObject.SetActive(false);
+            GameObject.Destroy(c.gameObject);
+        }
+    }
+}

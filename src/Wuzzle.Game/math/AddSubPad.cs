@@ -8,7 +8,7 @@ namespace Wuzzle.Game;
 /// Pad for addition and subtraction in the column method: first operand over the second, the sign,
 /// a rule line, and one answer cell per column of the answer row under it.
 /// </summary>
-public class AddSubPad : CalculationPad
+public partial class AddSubPad : CalculationPad
 {
     public const string SYMBOL_SPRITE = "CalculationBoard/Symbol";
 
@@ -80,6 +80,7 @@ public class AddSubPad : CalculationPad
         digitDrawPadDict.Clear();
         DestroyAllInScene<DigitDrawPad>();
 
+        tutorialCol = -1;
         string result = formula.result.ToString(CultureInfo.InvariantCulture);
         float y = (1.2f * charHeight - height) * 0.5f;
         for (int k = 0; k < digitCount; k++)
@@ -89,12 +90,19 @@ public class AddSubPad : CalculationPad
             var pad = PlaceDigitDrawPad(0, col, ColumnX(k, charWidth), y, charWidth * 96f, charHeight * 110f,
                 correct, correct.Length > 0, true, ResultChanged);
             digitDrawPadDict[col] = pad;
+            if (tutorialEnabled && correct.Length > 0) tutorialCol = col;
         }
+        if (tutorialEnabled && tutorialCol >= 0 && tutorialCol < digitCount) BeginTutorial();
     }
 
     void ResultChanged(int row, int col, int value)
     {
         formula?.SetResultDigit(col, value);
-        digitTraceChanged?.Invoke();
+        if (!tutorialEnabled)
+        {
+            digitTraceChanged?.Invoke();
+            return;
+        }
+        TutorialResult(col, value);
     }
 }

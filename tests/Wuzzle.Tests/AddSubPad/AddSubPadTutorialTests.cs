@@ -72,4 +72,26 @@ public class AddSubPadTutorialTests
         Assert.False(pad.AnswerCells[0].isTraceEnabled);
         Assert.True(pad.AnswerCells[1].isTraceEnabled);
     }
+
+    [Fact]
+    public void Highlight_is_shown_on_the_first_tutorial_exercise_only()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject("Canvas", null, host.world).AddComponent<Canvas>();
+        var panel = HighlightPanel.Create(canvas);
+        var go = new GameObject("AddSubPad", null, host.world);
+        var pad = go.AddComponent<AddSubPad>();
+        pad.highlightPanel = panel;
+        pad.tutorialEnabled = true;
+        pad.PrepareBoard(10f, 6f, 1f);
+        pad.formula = new Formula(23, 14, 0, 2);
+        pad.StartTest(0, 2);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, panel.top!.rectTransform.sizeDelta);
+        Assert.False(panel.RaycastTarget);
+
+        panel.Hide();
+        pad.formula = new Formula(31, 12, 0, 2);
+        pad.StartTest(0, 2);
+        Assert.Equal(System.Numerics.Vector2.Zero, panel.top!.rectTransform.sizeDelta);
+    }
 }

@@ -9,8 +9,7 @@ namespace Wuzzle.Engine;
 public sealed class TextMesh : Renderer
 {
     string _text = "";
-    List<TextLayout.Line>? _lines;
-    string? _layoutKey;
+    readonly TextLayoutCache _layout = new();
 
     public Font? font;
     public int fontSize;
@@ -35,13 +34,7 @@ public sealed class TextMesh : Renderer
         get
         {
             if (font == null) return Array.Empty<TextLayout.Line>();
-            var key = $"{_text}\u0001{anchor}\u0001{alignment}\u0001{lineSpacing}\u0001{font.name}";
-            if (_lines == null || key != _layoutKey)
-            {
-                _lines = TextLayout.Layout(_text, font, anchor, alignment, lineSpacing);
-                _layoutKey = key;
-            }
-            return _lines;
+            return _layout.Get(_text, font, anchor, alignment, lineSpacing, 0f);
         }
     }
 
@@ -67,11 +60,13 @@ public sealed class TextMesh : Renderer
         if (font == null || _text.Length == 0 || color.a <= 0f) return;
         var em = emSize;
         var world = To2D(transform.localToWorldMatrix);
-        foreach (var line in lines)
+        var laid = lines;
+        for (int i = 0; i < laid.Count; i++)
         {
+            var line = laid[i];
             if (line.text.Length == 0) continue;
             var item = NewItem(DrawKind.Text);
-            item.text = new TextRun(line.text, font);
+            item.text = _layout.Run(i);
             item.transform = new Matrix3x2(em, 0, 0, em, line.baselineLeft.X * em, line.baselineLeft.Y * em) * world;
             item.color = color;
             list.items.Add(item);

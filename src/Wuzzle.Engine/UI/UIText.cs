@@ -13,6 +13,8 @@ public sealed class UIText : UIGraphic
     public float lineSpacing = 1f;
     public bool wrap = true;
 
+    readonly TextLayoutCache _layout = new();
+
     public UIText() { raycastTarget = false; }
 
     /// <summary>Width of the text on one line, in canvas units.</summary>
@@ -22,14 +24,15 @@ public sealed class UIText : UIGraphic
     {
         if (font == null || text.Length == 0 || color.a <= 0f) return;
         var r = LocalRect();
-        var lines = TextLayout.Layout(text, font, alignment, (TextAlignment)((int)alignment % 3), lineSpacing, wrap ? r.width / fontSize : 0f);
+        var lines = _layout.Get(text, font, alignment, (TextAlignment)((int)alignment % 3), lineSpacing, wrap ? r.width / fontSize : 0f);
         int col = (int)alignment % 3, row = (int)alignment / 3;
         var origin = new Vector2(col == 0 ? r.xMin : col == 1 ? r.center.X : r.xMax, row == 0 ? r.yMax : row == 1 ? r.center.Y : r.yMin);
-        foreach (var l in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
+            var l = lines[i];
             if (l.text.Length == 0) continue;
             var item = NewItem(DrawKind.Text, canvasOrder, order);
-            item.text = new TextRun(l.text, font);
+            item.text = _layout.Run(i);
             item.transform = new Matrix3x2(fontSize, 0, 0, fontSize, origin.X + l.baselineLeft.X * fontSize, origin.Y + l.baselineLeft.Y * fontSize) * toScreen;
             item.color = color;
             list.items.Add(item);

@@ -75,7 +75,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         Window.TextInput += (_, e) => { if (_world != null) DesktopInput.OnTextInput(_world.Input, e); };
 
         if (_options.configure != null) _options.configure(_world);
-        else { Wuzzle.Game.GameSetup.Configure(_world); EngineCard.Register(_world); Wuzzle.Game.DevGallery.Register(_world); Wuzzle.Game.DevWidgetGallery.Register(_world); Wuzzle.Game.DevDogGallery.Register(_world); }
+        else { Wuzzle.Game.GameSetup.Configure(_world); EngineCard.Register(_world); Wuzzle.Game.DevScenes.RegisterAll(_world); }
         var first = _options.sceneId ?? _options.configuredSceneId ?? Wuzzle.Game.GameSetup.FirstSceneId;
         if (!_world.Scenes.Has(first))
         {

@@ -23,7 +23,7 @@ public partial class AddSubPad : CalculationPad
     /// <summary>The answer cells by column, 0 = leftmost.</summary>
     public IReadOnlyDictionary<int, DigitDrawPad> AnswerCells => digitDrawPadDict;
 
-    public override void StartTest(int type, int digitCount)
+    public void StartTest(int type, int digitCount)
     {
         if (formula == null)
         {

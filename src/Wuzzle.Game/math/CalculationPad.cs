@@ -39,8 +39,8 @@ public class CalculationPad : Component
         marginY = h * 0.01f;
     }
 
-    /// <summary>Does nothing here; each pad builds its own board.</summary>
-    public virtual void StartTest(int type, int digitCount) { }
+    /// <summary>Does nothing here; a pad whose board needs nothing beyond its formula builds it by overriding this.</summary>
+    public virtual void StartTest() { }
 
     public virtual void FinalCheck()
     {

@@ -8,12 +8,14 @@ namespace Wuzzle.Desktop.Input;
 /// <summary>
 /// Turns the mouse (touch id 0) and touch screens (ids from 1) into engine pointer events, in
 /// engine screen pixels (origin bottom-left). While a real finger is down the mouse is ignored,
-/// since the system also reports the finger as a mouse.
+/// since the system also reports the finger as a mouse. Wheel turns over the window are queued in
+/// notches (120 wheel units each) at the pointer.
 /// </summary>
 sealed class DesktopInput
 {
     bool _mouseDown;
     Point _lastMouse;
+    int? _lastWheel;
     readonly Dictionary<int, int> _touchIds = new();
     int _nextTouchId = 1;
 
@@ -23,6 +25,7 @@ sealed class DesktopInput
         var ms = Mouse.GetState();
         var pos = new System.Numerics.Vector2(ms.X, screenHeight - ms.Y);
         bool down = ms.LeftButton == ButtonState.Pressed;
+        PollWheel(input, ms, pos, screenWidth, screenHeight);
         // A press counts only when it starts inside the window; a drag may then leave it.
         if (down && !_mouseDown && (ms.X < 0 || ms.Y < 0 || ms.X >= screenWidth || ms.Y >= screenHeight)) down = false;
         if (fingers && !_mouseDown) return;
@@ -31,6 +34,16 @@ sealed class DesktopInput
         else if (!down && _mouseDown) input.QueuePointer(new PointerEvent(0, PointerAction.Up, pos));
         _mouseDown = down;
         _lastMouse = ms.Position;
+    }
+
+    void PollWheel(InputState input, MouseState ms, System.Numerics.Vector2 pos, int screenWidth, int screenHeight)
+    {
+        // The wheel value is a running total: the first poll only takes it as the starting point.
+        int wheel = ms.ScrollWheelValue;
+        int turned = _lastWheel is { } last ? wheel - last : 0;
+        _lastWheel = wheel;
+        bool inside = ms.X >= 0 && ms.Y >= 0 && ms.X < screenWidth && ms.Y < screenHeight;
+        if (turned != 0 && inside) input.QueueWheel(new WheelEvent(turned / 120f, pos));
     }
 
     bool PollTouch(InputState input, int screenHeight)

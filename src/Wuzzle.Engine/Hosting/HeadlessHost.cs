@@ -112,6 +112,9 @@ public sealed class HeadlessHost : IDisposable
     public void TouchDownScreen(Vector2 screen, int id = 0) { _fingersDown.Add(id); world.Input.QueuePointer(new PointerEvent(id, PointerAction.Down, screen)); }
     public void TouchUpScreen(Vector2 screen, int id = 0) { _fingersDown.Remove(id); world.Input.QueuePointer(new PointerEvent(id, PointerAction.Up, screen)); }
 
+    /// <summary>Turns the mouse wheel by <paramref name="delta"/> notches (positive: away from the user) with the pointer at a world point; seen next frame.</summary>
+    public void Wheel(Vector2 worldPoint, float delta) => world.Input.QueueWheel(new WheelEvent(delta, WorldToScreen(worldPoint)));
+
     /// <summary>Presses and releases at a world point: down, one frame, up, one frame.</summary>
     public void Tap(Vector2 worldPoint, int id = 0)
     {

@@ -9,6 +9,7 @@ namespace Wuzzle.Engine;
 /// Began, then Moved or Stationary, then Ended once and disappears. A press and release within one
 /// frame is not lost: Began shows this frame, Ended the next;
 /// nor is a release and a new press within one frame: Ended shows first, the new Began the next frame.
+/// Wheel turns queued before a frame add up into that frame's <see cref="scrollDelta"/>.
 /// </summary>
 public sealed class InputState
 {
@@ -27,6 +28,7 @@ public sealed class InputState
     readonly HashSet<Key> _keysQueued = new(), _keysDown = new();
     readonly StringBuilder _textQueued = new();
     string _typed = "";
+    readonly List<WheelEvent> _wheelQueued = new();
 
     /// <summary>When false the game sees no touches (e.g. while the window is unfocused).</summary>
     public bool enabled = true;
@@ -38,10 +40,15 @@ public sealed class InputState
     public string typedText => _typed;
     public bool backKeyDown => _keysDown.Contains(Key.Back);
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+    /// <summary>Wheel notches turned during this frame; positive away from the user (up), 0 when still.</summary>
+    public float scrollDelta { get; private set; }
+    /// <summary>Screen pixel of the pointer at this frame's last wheel turn (kept from the turn before when still).</summary>
+    public Vector2 scrollPosition { get; private set; }
 
     public void QueuePointer(PointerEvent e) => _queue.Add(e);
     public void QueueKey(Key key) => _keysQueued.Add(key);
     public void QueueText(string text) => _textQueued.Append(text);
+    public void QueueWheel(WheelEvent e) => _wheelQueued.Add(e);
 
     internal void BeginFrame(float dt)
     {
@@ -51,6 +58,13 @@ public sealed class InputState
         _keysQueued.Clear();
         _typed = _textQueued.ToString();
         _textQueued.Clear();
+
+        // Turns while input is off are dropped, like touches; a turn that is not a number never counts.
+        scrollDelta = 0f;
+        if (enabled)
+            foreach (var w in _wheelQueued)
+                if (float.IsFinite(w.delta) && w.delta != 0f) { scrollDelta += w.delta; scrollPosition = w.screenPosition; }
+        _wheelQueued.Clear();
 
         // Fingers that ended last frame are gone now; a deferred end becomes this frame's end.
         var gone = new List<int>();
@@ -115,5 +129,6 @@ public sealed class InputState
     {
         _queue.Clear(); _fingers.Clear(); _touches.Clear(); _keysDown.Clear(); _keysQueued.Clear();
         _textQueued.Clear(); _typed = "";
+        _wheelQueued.Clear(); scrollDelta = 0f;
     }
 }

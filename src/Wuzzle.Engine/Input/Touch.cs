@@ -12,5 +12,8 @@ public readonly record struct PointerEvent(int id, PointerAction action, Vector2
 
 public enum PointerAction { Down, Move, Up, Cancel }
 
+/// <summary>A mouse wheel turn: <paramref name="delta"/> in notches (positive away from the user), at a screen pixel.</summary>
+public readonly record struct WheelEvent(float delta, Vector2 screenPosition);
+
 /// <summary>Keys the game reads. The back key is Escape on a desktop.</summary>
 public enum Key { Back, Enter, Backspace, Delete, Left, Right, Home, End, Tab }

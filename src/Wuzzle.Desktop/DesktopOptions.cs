@@ -8,6 +8,8 @@ sealed class DesktopOptions
     public string? dataDir;
     public int width = 1280, height = 800;
     public int? sceneId;
+    /// <summary>Level to play in the math test; opens the math test unless another scene is named.</summary>
+    public int? levelId;
     public string? screenshotFile;
     public float? exitAfterSeconds;
     public bool fullscreen;
@@ -18,7 +20,7 @@ sealed class DesktopOptions
     public int? configuredSceneId;
 
     public const string Usage =
-        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--screenshot FILE --exit-after SECONDS]";
+        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -43,6 +45,10 @@ sealed class DesktopOptions
                 case "--scene":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) { error = "--scene needs a scene id"; return null; }
                     o.sceneId = id;
+                    break;
+                case "--level":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1) { error = "--level needs a level number"; return null; }
+                    o.levelId = level;
                     break;
                 case "--screenshot":
                     o.screenshotFile = Next();

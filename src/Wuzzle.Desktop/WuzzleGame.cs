@@ -76,7 +76,15 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
 
         if (_options.configure != null) _options.configure(_world);
         else { Wuzzle.Game.GameSetup.Configure(_world); EngineCard.Register(_world); Wuzzle.Game.DevScenes.RegisterAll(_world); }
-        var first = _options.sceneId ?? _options.configuredSceneId ?? Wuzzle.Game.GameSetup.FirstSceneId;
+        var first = _options.sceneId ?? _options.configuredSceneId
+            ?? (_options.levelId != null ? Wuzzle.Game.Director.MATH_TEST_SCENE_ID : Wuzzle.Game.GameSetup.FirstSceneId);
+        if (_options.levelId is { } levelId && !Wuzzle.Game.GameSetup.ChooseLevel(levelId))
+        {
+            Console.Error.WriteLine($"Wuzzle: no level {levelId} in the curriculum");
+            exitCode = 2;
+            Exit();
+            return;
+        }
         if (!_world.Scenes.Has(first))
         {
             Console.Error.WriteLine($"Wuzzle: no scene {first}; scenes: {string.Join(", ", _world.Scenes.ids.Order())}");

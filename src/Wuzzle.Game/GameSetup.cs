@@ -17,5 +17,15 @@ public static class GameSetup
             if (!world.Resources.fallbackFonts.Contains(f)) world.Resources.fallbackFonts.Add(f);
         world.Scenes.Register(FirstSceneId, "Launch", LaunchCard.Build);
         DialogTemplates.Register(world);
+        MathTestScene.Register(world);
+    }
+
+    /// <summary>Makes <paramref name="levelId"/> the level the math test plays; false when the curriculum has no such level.</summary>
+    public static bool ChooseLevel(int levelId)
+    {
+        Director.Instance.PrepareData();
+        if (!DataFactory.Instance.allLevels.TryGetValue(levelId, out var level)) return false;
+        Director.CurrentLevel = level;
+        return true;
     }
 }

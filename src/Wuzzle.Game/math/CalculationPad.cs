@@ -28,6 +28,9 @@ public class CalculationPad : Component
     protected float width, height;
     protected float widthScale;
 
+    /// <summary>Board width set by <see cref="PrepareBoard"/>, world units.</summary>
+    public float BoardWidth => width;
+
     public void PrepareBoard(float w, float h, float ws)
     {
         widthScale = ws;

@@ -17,6 +17,10 @@ public sealed partial class DigitDrawPad
     /// Builds a cell object with its parts: outline, white background, ink, cross line, recognised
     /// digit and the small correct digit. The pad then calls <see cref="InitDrawPad"/> to size it.
     /// </summary>
+    /// <summary>The card drawn behind an answer cell, and its corner size in art pixels.</summary>
+    public const string CELL_ART = "Art/MathTest/cell";
+    const float CELL_ART_BORDER = 44f;
+
     public static DigitDrawPad CreateCell(Transform? parent, string name = "DigitDrawPad", int sortingOrder = 0)
     {
         var go = new GameObject(name, parent);
@@ -27,6 +31,13 @@ public sealed partial class DigitDrawPad
         whitePixel ??= Solid(1, 1, "DrawPadWhite");
         pad.referencePad = Part(go, "ReferencePad", Sprite.Create(whitePixel, PIXELS_PER_UNIT), REFERENCE_COLOR, sortingOrder);
         pad.bgPad = Part(go, "BgPad", Sprite.Create(whitePixel, PIXELS_PER_UNIT), Color.white.WithAlpha(0f), sortingOrder + 1);
+        // A rounded card when its picture is there; it stretches by its middle so the corners keep their shape.
+        if (World.Current.Resources.LoadSprite(CELL_ART) is { } card)
+        {
+            pad.bgPad.sprite = new Sprite(card.texture, card.rect, new Vector2(0.5f, 0.5f), card.pixelsPerUnit,
+                new Vector4(CELL_ART_BORDER), card.name);
+            pad.bgPad.drawMode = SpriteDrawMode.Sliced;
+        }
         pad.drawPad = Part(go, "DrawPad", null, Color.white, sortingOrder + 2);
         // A bar of 4 × 2 pixels at 400 px per unit, stretched by the scale the cell sets.
         crossPixel ??= Solid(4, 2, "DrawPadCross");

@@ -81,7 +81,13 @@ public sealed partial class DigitDrawPad : Component
         if (referencePad != null) referencePad.transform.localScale = new Vector3(width, height, 1f);
         if (showBG)
         {
-            if (bgPad?.sprite is { } bgSprite && bgSprite.size.X > 0 && bgSprite.size.Y > 0)
+            if (bgPad is { drawMode: SpriteDrawMode.Sliced })
+            {
+                bgPad.size = new Vector2(width / PIXELS_PER_UNIT, height / PIXELS_PER_UNIT);
+                bgPad.transform.localScale = Vector3.One;
+                bgPad.color = Color.white;
+            }
+            else if (bgPad?.sprite is { } bgSprite && bgSprite.size.X > 0 && bgSprite.size.Y > 0)
             {
                 bgPad.transform.localScale = new Vector3(width / PIXELS_PER_UNIT / bgSprite.size.X, height / PIXELS_PER_UNIT / bgSprite.size.Y, 1f);
                 bgPad.color = Color.white;

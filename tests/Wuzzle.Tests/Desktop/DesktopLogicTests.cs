@@ -19,6 +19,14 @@ public class DesktopOptionsTests
         Assert.Equal((w, h, scene, exitAfter), (o!.width, o.height, o.sceneId, o.exitAfterSeconds));
     }
 
+    [Fact]
+    public void A_level_number_is_read_for_the_math_test()
+    {
+        var o = DesktopOptions.Parse(new[] { "--level", "40" }, out _);
+        Assert.Equal((int?)40, o!.levelId);
+        Assert.Null(o.sceneId);
+    }
+
     [Theory]
     [InlineData("--size", "big")]
     [InlineData("--size", "100x100")]
@@ -26,6 +34,8 @@ public class DesktopOptionsTests
     [InlineData("--screenshot", "a.png")]           // without --exit-after
     [InlineData("--exit-after", "-1")]
     [InlineData("--data-dir")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "forty")]
     [InlineData("--colour", "red")]
     public void Bad_arguments_give_one_reason_and_no_options(params string[] args)
     {

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Wuzzle.Engine;
+
+namespace Wuzzle.Game;
+
+/// <summary>
+/// The math test screen's layout: the tent backdrop, the slate in its wooden frame with the three
+/// pads on it, the rounds and lives panels over its top edge, the done button beside it and the
+/// home button in the corner. Everything but the backdrop sits on one layout root that shrinks
+/// to fit narrow windows, so the whole board stays legible and nothing is cut off.
+/// </summary>
+public partial class MathTestScene
+{
+    public const string ART = "Art/MathTest/";
+    public const string LINE_SPRITE = "CalculationBoard/line";
+    public const string LINE_HORIZON_SPRITE = "CalculationBoard/lineHorizon";
+    public const string LINE_VERTICAL_SPRITE = "CalculationBoard/lineVertical";
+    public const string STAR_SPRITE = "Art/Effects/star";
+    static readonly Color LabelColor = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 1f);
+    static readonly Color ButtonLabelColor = new(1f, 0xf3 / 255f, 0xd6 / 255f, 1f);
+    static readonly Color[] StarColors =
+    {
+        new(1f, 0xe0 / 255f, 0x66 / 255f, 1f),
+        new(1f, 0x8a / 255f, 0x80 / 255f, 1f),
+        new(0x8f / 255f, 0xd3 / 255f, 0xf4 / 255f, 1f),
+        new(0x6d / 255f, 0xbb / 255f, 0x4f / 255f, 1f),
+        Color.white,
+    };
+
+    /// <summary>Size the layout root needs at scale 1, in world units.</summary>
+    public static readonly Vector2 LAYOUT_SIZE = new(42.5f, 26.6f);
+    /// <summary>The slate's centre in the layout, and the part of it the pads lay out on.</summary>
+    static readonly Vector3 BOARD_AT = new(-2.6f, -1.7f, 0f);
+    static readonly Vector2 REFERENCE_SCALE = new(0.93f, 0.88f);
+
+    public static void Register(World world) => world.Scenes.Register(Director.MATH_TEST_SCENE_ID, "MathTest", Build);
+
+    public static void Build(World world)
+    {
+        var res = world.Resources;
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.localPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().backgroundColor = new Color(1f, 0xf3 / 255f, 0xd6 / 255f, 1f);
+
+        var backdrop = Sprite(null, "background", ART + "background", Vector3.Zero, -100);
+        backdrop.gameObject.AddComponent<CoverScreen>();
+
+        var layout = new GameObject("Layout");
+        layout.AddComponent<FitScreen>().size = LAYOUT_SIZE;
+
+        // The slate and its frame.
+        var boardGroup = new GameObject("Board", layout.transform);
+        boardGroup.transform.localPosition = BOARD_AT;
+        var slate = Sprite(boardGroup.transform, "slate", ART + "board", Vector3.Zero, -60);
+        float slateH = slate.sprite?.size.Y ?? 20f;
+        Sprite(boardGroup.transform, "woodTop", ART + "woodTop", new Vector3(0, slateH / 2 + 0.2f, 0), -55);
+        Sprite(boardGroup.transform, "woodBottom", ART + "woodBottom", new Vector3(0, -slateH / 2 - 0.35f, 0), -55);
+        var reference = Sprite(boardGroup.transform, "referenceBoard", ART + "board", new Vector3(0, -0.15f, 0), -59);
+        reference.color = Color.clear;
+        reference.transform.localScale = new Vector3(REFERENCE_SCALE.X, REFERENCE_SCALE.Y, 1f);
+
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>(c => c.sortingOrder = 200);
+        var highlight = HighlightPanel.Create(canvas);
+
+        var addSub = BuildAddSubPad(boardGroup.transform, highlight);
+        var multiply = BuildMultiplyPad(boardGroup.transform);
+        var divide = BuildDividePad(boardGroup.transform);
+
+        // Rounds and lives, over the slate's top edge.
+        var rounds = Sprite(layout.transform, "roundsPanel", ART + "roundsPanel", new Vector3(-13.4f, 11.15f, 0), 10);
+        var glass = Sprite(rounds.transform, "sandglass", ART + "sandglass", new Vector3(-1.35f, 0.05f, 0), 11);
+        var sandglass = glass.gameObject.AddComponent<SandGlass>();
+        var roundLabel = Label(rounds.transform, "roundLabel", new Vector3(0.95f, 0.02f, 0), 26, LabelColor, 12);
+
+        var lives = Sprite(layout.transform, "livesPanel", ART + "livesPanel", new Vector3(-7.4f, 11.15f, 0), 10);
+        Sprite(lives.transform, "heart", ART + "heart", new Vector3(-1.3f, 0.02f, 0), 11);
+        var jumping = Sprite(lives.transform, "heartJumper", ART + "heart", new Vector3(-1.3f, 0.02f, 0), 13);
+        jumping.color = Color.clear;
+        var heartJumper = jumping.gameObject.AddComponent<JumpDisappear>();
+        var heartLabel = Label(lives.transform, "heartLabel", new Vector3(0.95f, 0.02f, 0), 26, LabelColor, 12);
+        heartLabel.text = LIVES.ToString();
+
+        var home = Sprite(layout.transform, "home", ART + "homeButton", new Vector3(-19.2f, 11.15f, 0), 10);
+        home.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
+        home.gameObject.AddComponent<ButtonScale>();
+
+        var doneSprite = Sprite(layout.transform, DONE_COLLIDER, ART + "doneButton", new Vector3(16.6f, -6.8f, 0), 20);
+        var size = doneSprite.sprite?.size ?? new Vector2(5.6f, 3f);
+        doneSprite.gameObject.AddComponent<BoxCollider2D>(c => c.size = size);
+        var buttonLabel = Label(doneSprite.transform, "label", new Vector3(0, 0.08f, 0), 30, ButtonLabelColor, 21);
+        var done = doneSprite.gameObject.AddComponent<CheckButton>(b =>
+        {
+            b.label = buttonLabel;
+            b.starObj = parent => MakeStar(parent);
+        });
+
+        var anchors = new GameObject("TutorialAnchors", layout.transform);
+        Transform Anchor(string name, Vector3 at)
+        {
+            var go = new GameObject(name, anchors.transform);
+            go.transform.localPosition = at;
+            return go.transform;
+        }
+
+        var scene = new GameObject("MathTestScene").AddComponent<MathTestScene>(s =>
+        {
+            s.canvas = canvas;
+            s.addSubPad = addSub;
+            s.multiplyPad = multiply;
+            s.dividePad = divide;
+            s.referenceBoard = reference;
+            s.doneButton = done;
+            s.sandglass = sandglass;
+            s.heartJumper = heartJumper;
+            s.heartLabel = heartLabel;
+            s.roundLabel = roundLabel;
+            s.highlightPanel = highlight;
+            s.addSubPadTutorialPos = Anchor("addSubPadTutorialPos", BOARD_AT + new Vector3(-3.2f, -2.4f, 0));
+            s.doneButtonTutorialPos = Anchor("doneButtonTutorialPos", new Vector3(16.6f, -4.9f, 0));
+            s.levelTutorialPos = Anchor("levelTutorialPos", new Vector3(-14.6f, 9.9f, 0));
+            s.lifeTutorialPos = Anchor("lifeTutorialPos", new Vector3(-7.4f, 9.9f, 0));
+            s.messagePos = Anchor("messagePos", new Vector3(0, 4f, 0));
+        });
+        // Starts hidden; the first digit of the answer shows it.
+        done.gameObject.SetActive(false);
+        _ = scene;
+    }
+
+    static AddSubPad BuildAddSubPad(Transform board, HighlightPanel highlight)
+    {
+        var go = new GameObject("AddSubPad", board);
+        go.transform.localPosition = PARKED_PAD_POSITION;
+        var holder = new GameObject("signHolder", go.transform);
+        var symbol = Sprite(holder.transform, "symbol", AddSubPad.SYMBOL_SPRITE + "0", Vector3.Zero, 1);
+        var line = Sprite(go.transform, "line", LINE_SPRITE, Vector3.Zero, 1);
+        DigitTutorialHand? tutorialHand = null; // PENDING-FACTORY
+        return go.AddComponent<AddSubPad>(p =>
+        {
+            p.symbol = symbol;
+            p.line = line.transform;
+            p.highlightPanel = highlight;
+            p.tutorialhand = tutorialHand;
+            p.tutorialPaths = tutorialHand?.transform.parent;
+        });
+    }
+
+    static MultiplyPad BuildMultiplyPad(Transform board)
+    {
+        var go = new GameObject("MultiplyPad", board);
+        go.transform.localPosition = PARKED_PAD_POSITION;
+        var holder = new GameObject("signHolder", go.transform);
+        var symbol = Sprite(holder.transform, "symbol", MultiplyPad.SYMBOL_SPRITE, Vector3.Zero, 1);
+        var line1 = Sprite(go.transform, "line1", LINE_SPRITE, Vector3.Zero, 1);
+        var line2 = Sprite(go.transform, "line2", LINE_SPRITE, Vector3.Zero, 1);
+        return go.AddComponent<MultiplyPad>(p =>
+        {
+            p.symbol = symbol;
+            p.line1 = line1;
+            p.line2 = line2;
+        });
+    }
+
+    static DividePad BuildDividePad(Transform board)
+    {
+        var go = new GameObject("DividePad", board);
+        go.transform.localPosition = PARKED_PAD_POSITION;
+        var horizon = Sprite(go.transform, "lineHorizon", LINE_HORIZON_SPRITE, Vector3.Zero, 1);
+        var vertical = Sprite(go.transform, "lineVertical", LINE_VERTICAL_SPRITE, Vector3.Zero, 1);
+        return go.AddComponent<DividePad>(p =>
+        {
+            p.lineHorizon = horizon;
+            p.lineVertical = vertical;
+        });
+    }
+
+    static FlyStar MakeStar(Transform? parent)
+    {
+        var go = new GameObject("star", parent);
+        var sr = go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = go.world.Resources.LoadSprite(STAR_SPRITE);
+            r.sortingOrder = 60;
+            r.color = Color.clear;
+        });
+        _ = sr;
+        return go.AddComponent<FlyStar>(s =>
+        {
+            s.colors = StarColors;
+            s.maxForceX = 6f;
+            s.maxForceY = 15f;
+            s.gravity = 24f;
+            s.minScale = 0.35f;
+            s.maxScale = 0.75f;
+        });
+    }
+
+    static SpriteRenderer Sprite(Transform? parent, string name, string path, Vector3 at, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = at;
+        return go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = go.world.Resources.LoadSprite(path);
+            r.sortingOrder = order;
+        });
+    }
+
+    static TextMesh Label(Transform parent, string name, Vector3 at, int fontSize, Color color, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = at;
+        return go.AddComponent<TextMesh>(t =>
+        {
+            t.font = go.world.Resources.LoadFont("Fonts/Andika-Bold");
+            t.fontSize = fontSize;
+            t.characterSize = 1f;
+            t.anchor = TextAnchor.MiddleCenter;
+            t.alignment = TextAlignment.Center;
+            t.color = color;
+            t.sortingOrder = order;
+        });
+    }
+}
+
+/// <summary>Scales its object down (never up) so a layout of <see cref="size"/> fits the visible world; again on every resize.</summary>
+public sealed class FitScreen : Component
+{
+    public Vector2 size = new(43f, 26.88f);
+    ScreenInfo? screen;
+
+    protected override void Awake()
+    {
+        Apply();
+        screen = world.screen;
+        screen.Resized += Apply;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (screen != null) screen.Resized -= Apply;
+        screen = null;
+    }
+
+    void Apply()
+    {
+        if (isDestroyed) return;
+        float w = ScreenTool.BoundaryWidth, h = ScreenTool.BoundaryHeight;
+        float s = MathF.Min(1f, MathF.Min(w / size.X, h / size.Y));
+        if (!(s > 0f)) s = 1f;
+        transform.localScale = new Vector3(s, s, 1f);
+    }
+}
+
+/// <summary>Scales a backdrop up (never down) so it covers the visible world; again on every resize.</summary>
+public sealed class CoverScreen : Component
+{
+    ScreenInfo? screen;
+
+    protected override void Awake()
+    {
+        Apply();
+        screen = world.screen;
+        screen.Resized += Apply;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (screen != null) screen.Resized -= Apply;
+        screen = null;
+    }
+
+    void Apply()
+    {
+        if (isDestroyed) return;
+        var sprite = GetComponent<SpriteRenderer>()?.sprite;
+        if (sprite == null) return;
+        var size = sprite.size;
+        float s = MathF.Max(1f, MathF.Max(ScreenTool.BoundaryWidth / size.X, ScreenTool.BoundaryHeight / size.Y));
+        transform.localScale = new Vector3(s, s, 1f);
+    }
+}

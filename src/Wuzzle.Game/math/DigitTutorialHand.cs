@@ -8,7 +8,7 @@ namespace Wuzzle.Game;
 /// digit's path over a faint copy of the digit, again and again until stopped. A 4 and a 5 are
 /// shown in two strokes, their second stroke on its own path.
 /// </summary>
-public sealed class DigitTutorialHand : PathRunner
+public sealed partial class DigitTutorialHand : PathRunner
 {
     /// <summary>Paths of the second strokes of 4 and 5 in <see cref="paths"/>.</summary>
     public const int FOUR_SECOND_STROKE = 10, FIVE_SECOND_STROKE = 11;

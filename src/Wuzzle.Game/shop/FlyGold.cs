@@ -7,7 +7,8 @@ namespace Wuzzle.Game;
 /// <summary>
 /// A coin (or diamond) that flies from where it was earned or spent: either to a counter
 /// (<see cref="Fly"/>, with the "diamond" chime as it arrives) or up a little and away
-/// (<see cref="FlyToDisappear"/>). It destroys itself at the end, after its handler ran.
+/// (<see cref="FlyToDisappear"/>). At the end its handler runs and it vanishes; the object itself
+/// goes once its sounds have played out.
 /// The coin picture is the template's; <c>type</c> above 1 shows the diamond picture instead.
 /// </summary>
 public class FlyGold : OrvaneBehaviour
@@ -131,11 +132,21 @@ public class FlyGold : OrvaneBehaviour
         yield return EffectTween.Scale(transform, new Vector3(peak), new Vector3(rest), leg);
     }
 
+    /// <summary>
+    /// Snaps onto the end, runs the handler and goes: the coin is hidden at once and its object
+    /// removed when its own sounds have finished, so the arrival chime is not cut off.
+    /// </summary>
     void Arrive(Vector3 at, Action? completeHandler)
     {
         transform.localPosition = at;
         flight = null;
         completeHandler?.Invoke();
-        GameObject.Destroy(gameObject);
+        if (gameObject.isDestroying) return;
+        foreach (var r in GetComponentsInChildren<Renderer>(true)) r.enabled = false;
+        float ringing = 0f;
+        foreach (var source in sfxs.Values)
+            if (source is { isDestroyed: false, isPlaying: true, clip: { } clip })
+                ringing = MathF.Max(ringing, clip.length - source.time);
+        GameObject.Destroy(gameObject, ringing);
     }
 }

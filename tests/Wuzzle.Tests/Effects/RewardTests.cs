@@ -51,7 +51,7 @@ public class RewardTests
         int chimedAt = -1;
         host.RunSeconds(0.06f);
         Assert.Same(header.transform, coin.transform.parent);
-        for (int f = 0; f < 300 && !coin.gameObject.destroyed; f++)
+        for (int f = 0; f < 300 && arrived == 0; f++)
         {
             host.Step();
             if (chimedAt < 0 && Plays(host, "diamond") == 1)
@@ -60,10 +60,16 @@ public class RewardTests
                 Assert.True(Vector3.Distance(coin.transform.position, target) < 0.2f);
             }
         }
-        Assert.True(coin.gameObject.destroyed);
         Assert.Equal(1, arrived);
         Assert.True(chimedAt >= 0);
         Assert.Equal(1, Plays(host, "diamond"));
+        Assert.Equal(target, coin.transform.position);
+        // Out of sight at once; the object goes when the chime has played out, not cutting it short.
+        Assert.False(coin.GetComponent<SpriteRenderer>()!.enabled);
+        var chime = host.audio.history.Single(h => h.clip == "diamond");
+        Assert.Null(chime.stoppedAt);
+        Assert.True(host.RunUntil(() => coin.gameObject.destroyed, 3f));
+        Assert.Equal(1, arrived);
     }
 
     [Fact]
@@ -108,8 +114,9 @@ public class RewardTests
         Assert.Equal(1.2f, coin.transform.localScale.X, 2);
         host.RunSeconds(0.2f);
         Assert.Equal(1.5f, coin.transform.localScale.X, 1);
-        Assert.True(host.RunUntil(() => coin.gameObject.destroyed, 2f));
-        Assert.Equal(1, done);
+        var picture = coin.GetComponent<SpriteRenderer>()!;
+        Assert.True(host.RunUntil(() => done == 1, 2f));
+        Assert.True(coin.gameObject.isDestroying || !picture.enabled);
         var end = coin.transform.localPosition;
         Assert.InRange(end.Y - p.Y, 0.2f, 0.3f);
         Assert.InRange(end.X - p.X, -0.1f, 0.1f);

@@ -162,15 +162,17 @@ public static class HomeUiTemplates
             Picture(world, icon, rows[i].icon, PANEL_ORDER + 3);
 
             var dots = Child(world, "stress", button.transform, Vector3.Zero);
-            var left = Child(world, "leftDots", dots.transform, new Vector3(-0.95f, 0.1f, 0f));
+            // The dots themselves go from scale 1 to 1.2 as they burst, so their size is set here.
+            dots.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
+            var left = Child(world, "leftDots", dots.transform, new Vector3(-1.33f, 0.15f, 0f));
             var leftDots = Picture(world, left, "Art/Status/dots_left", PANEL_ORDER + 4);
             leftDots.color = Color.white.WithAlpha(0f);
-            var right = Child(world, "rightDots", dots.transform, new Vector3(0.95f, 0.1f, 0f));
+            var right = Child(world, "rightDots", dots.transform, new Vector3(1.33f, 0.15f, 0f));
             var rightDots = Picture(world, right, "Art/Status/dots_right", PANEL_ORDER + 4);
             rightDots.color = Color.white.WithAlpha(0f);
             stress.Add(dots.AddComponent<StressIcon>(s => { s.leftDots = leftDots; s.rightDots = rightDots; }));
 
-            var barGo = Child(world, rows[i].button.Replace("Button", "Bar", StringComparison.Ordinal), root.transform, new Vector3(-0.25f, y, 0f));
+            var barGo = Child(world, rows[i].button.Replace("Button", "Bar", StringComparison.Ordinal), root.transform, new Vector3(-0.05f, y, 0f));
             barGo.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
             Picture(world, barGo, "Art/Status/bar", PANEL_ORDER + 2);
             var frame = Child(world, "frame", barGo.transform, Vector3.Zero);

@@ -39,6 +39,11 @@ public class TemplateTests
         Assert.Equal("gold", h2.goldIcon!.GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.Equal("diamond", h2.diamondIcon!.GetComponent<SpriteRenderer>()!.sprite!.name);
 
+        // The burst grows the dots from scale 1, so a template must size them through their holder.
+        var stress = table.GetComponent<StatusTable>()!.stressIcons;
+        Assert.Equal(3, stress.Count);
+        Assert.All(stress, s => Assert.Equal(Vector3.One, s.leftDots!.transform.localScale));
+
         foreach (var name in new[] { "Menu", "settingButton", "shopButton", "gameButton", "wearButton",
                      "eatButton", "showerButton", "sleepButton" })
             Assert.NotNull(host.world.Find(name)?.GetComponent<Collider2D>());

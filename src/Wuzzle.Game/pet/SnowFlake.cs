@@ -38,6 +38,8 @@ public class SnowFlake : OrvaneBehaviour
     {
         base.Awake();
         sprite = GetComponent<SpriteRenderer>();
+        // Scene data may give the folder without its closing slash.
+        if (path.Length > 0 && !path.EndsWith('/')) path += "/";
     }
 
     /// <summary>Starts the flake over from above the screen after a wait of up to a second.</summary>

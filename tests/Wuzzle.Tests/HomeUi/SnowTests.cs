@@ -139,6 +139,18 @@ public class SnowTests
     }
 
     [Fact]
+    public void AFolderWithoutItsSlashStillFindsThePictures()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("flake");
+        go.AddComponent<SpriteRenderer>();
+        var flake = go.AddComponent<SnowFlake>(f => f.path = "Art/Snow");
+        flake.Reset();
+        StepUntilShown(host, flake);
+        Assert.NotNull(go.GetComponent<SpriteRenderer>()!.sprite);
+    }
+
+    [Fact]
     public void AnUnknownSnowflakeTemplateMakesNoSnow()
     {
         using var host = new HeadlessHost();

@@ -75,6 +75,16 @@ public class TemplateTests
         }
     }
 
+    [Fact]
+    public void TheDeveloperSceneRunsItsWidgetsWithoutErrors()
+    {
+        using var host = new HeadlessHost(configure: DevHomeUiGallery.Register);
+        host.LoadScene(DevHomeUiGallery.SCENE_ID);
+        host.RunSeconds(6f);
+        Assert.NotNull(host.world.FindObjectOfType<Header>());
+        Assert.True(host.world.FindObjectsOfType<SnowFlake>().Count > 20);
+    }
+
     static Rect Bounds(GameObject root)
     {
         var rs = root.GetComponentsInChildren<SpriteRenderer>().Where(r => r.sprite != null).Select(r => r.bounds).ToList();

@@ -13,7 +13,7 @@ public sealed partial class DigitTutorialHand
     public const float HAND_SPEED = 5.5f;
     public const float HAND_ACCELERATION = 20f;
     /// <summary>Size of the paw picture relative to its file, so it does not hide the digit it writes.</summary>
-    public const float HAND_PICTURE_SCALE = 0.75f;
+    public const float HAND_PICTURE_SCALE = 0.9f;
 
     // Tip of the paw's pointing finger in its picture: fraction of the width from the left and of
     // the height from the top. The picture is shifted so this point is the runner's own position,

@@ -177,6 +177,43 @@ public class ScrollableSceneTests
     }
 
     [Fact]
+    public void TheFingerLeftAfterAPinchPansOnFromWhereItIs()
+    {
+        using var host = Scenes.NewHost();
+        var scene = TestScene.Build(host);
+        PinchTo(host, 1.5f, release: false);
+        float half = 2f * 1.5f / 1.1f;
+        host.TouchUp(new Vector2(1 + half, 0), 1);
+        host.Step();
+        Assert.False(scene.isScaling);
+        var before = scene.transform.XY();
+        for (int i = 1; i <= 4; i++) { host.TouchMove(new Vector2(1 - half + 0.5f * i, 0.25f * i), 0); host.Step(); }
+        Near.Equal(before + new Vector2(2f, 1f), scene.transform.XY(), what: "no jump when the drag takes over");
+        host.TouchUp(new Vector2(1 - half + 2f, 1f), 0);
+        host.Step(20);
+        Assert.Equal(0, scene.emptyTouchCount);
+        Assert.Empty(scene.events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHomeColliderAndTheBackKeyReturnToThePreviousScene(bool backKey)
+    {
+        using var host = Scenes.NewHost();
+        var scene = TestScene.Build(host);
+        Scenes.Box("home", scene.transform, new Vector2(8, 8));
+        Director.PushScene(Director.SHOP_SCENE_ID);
+        int sounds = host.audio.history.Count;
+        if (backKey) host.PressBack();
+        else { host.TouchDown(new Vector2(8.8f, 8.8f)); host.Step(); }
+        Assert.Equal(Director.SHOP_SCENE_ID, Director.Instance.currentLoadingSceneId);
+        Assert.Contains(host.audio.history.Skip(sounds), h => h.clip == "button");
+        Assert.Empty(scene.touches);
+        Assert.Empty(scene.events);
+    }
+
+    [Fact]
     public void AMenuTouchIsHandedOverAtOnceAndNeverRecorded()
     {
         using var host = Scenes.NewHost();

@@ -124,7 +124,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
 
         var pp = GraphicsDevice.PresentationParameters;
         _world.screen.Set(pp.BackBufferWidth, pp.BackBufferHeight);
-        _input.Poll(_world.Input, pp.BackBufferWidth, pp.BackBufferHeight);
+        _input.Poll(_world.Input, pp.BackBufferWidth, pp.BackBufferHeight, Window.ClientBounds);
         _world.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_world.quitRequested) { Exit(); return; }
 

@@ -19,21 +19,26 @@ sealed class DesktopInput
     readonly Dictionary<int, int> _touchIds = new();
     int _nextTouchId = 1;
 
-    public void Poll(InputState input, int screenWidth, int screenHeight)
+    /// <param name="window">The window's client area in desktop coordinates; a held button's drag is read against it.</param>
+    public void Poll(InputState input, int screenWidth, int screenHeight, Rectangle? window = null)
     {
         bool fingers = PollTouch(input, screenHeight);
         var ms = Mouse.GetState();
-        var pos = new System.Numerics.Vector2(ms.X, screenHeight - ms.Y);
         bool down = ms.LeftButton == ButtonState.Pressed;
+        var at = ms.Position;
+        if (down && _mouseDown && window is { Width: > 0, Height: > 0 } w && DesktopPointer.TryGet(out int gx, out int gy))
+            // Client points to back-buffer pixels (they differ on high-density screens).
+            at = new Point((int)MathF.Round((gx - w.X) * (float)screenWidth / w.Width), (int)MathF.Round((gy - w.Y) * (float)screenHeight / w.Height));
+        var pos = new System.Numerics.Vector2(at.X, screenHeight - at.Y);
         PollWheel(input, ms, pos, screenWidth, screenHeight);
         // A press counts only when it starts inside the window; a drag may then leave it.
         if (down && !_mouseDown && (ms.X < 0 || ms.Y < 0 || ms.X >= screenWidth || ms.Y >= screenHeight)) down = false;
         if (fingers && !_mouseDown) return;
         if (down && !_mouseDown) input.QueuePointer(new PointerEvent(0, PointerAction.Down, pos));
-        else if (down && ms.Position != _lastMouse) input.QueuePointer(new PointerEvent(0, PointerAction.Move, pos));
+        else if (down && at != _lastMouse) input.QueuePointer(new PointerEvent(0, PointerAction.Move, pos));
         else if (!down && _mouseDown) input.QueuePointer(new PointerEvent(0, PointerAction.Up, pos));
         _mouseDown = down;
-        _lastMouse = ms.Position;
+        _lastMouse = at;
     }
 
     void PollWheel(InputState input, MouseState ms, System.Numerics.Vector2 pos, int screenWidth, int screenHeight)

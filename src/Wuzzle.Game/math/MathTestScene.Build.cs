@@ -84,10 +84,10 @@ public partial class MathTestScene
         home.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
         home.gameObject.AddComponent<ButtonScale>();
 
-        var doneSprite = Sprite(layout.transform, DONE_COLLIDER, ART + "doneButton", new Vector3(16.6f, -6.8f, 0), 20);
+        var doneSprite = Sprite(layout.transform, DONE_COLLIDER, ART + "doneButton", new Vector3(16.9f, -3.4f, 0), 20);
         var size = doneSprite.sprite?.size ?? new Vector2(5.6f, 3f);
         doneSprite.gameObject.AddComponent<BoxCollider2D>(c => c.size = size);
-        var buttonLabel = Label(doneSprite.transform, "label", new Vector3(0, 0.08f, 0), 30, ButtonLabelColor, 21);
+        var buttonLabel = Label(doneSprite.transform, "label", new Vector3(0, 0.1f, 0), 15, ButtonLabelColor, 21);
         var done = doneSprite.gameObject.AddComponent<CheckButton>(b =>
         {
             b.label = buttonLabel;
@@ -116,7 +116,7 @@ public partial class MathTestScene
             s.roundLabel = roundLabel;
             s.highlightPanel = highlight;
             s.addSubPadTutorialPos = Anchor("addSubPadTutorialPos", BOARD_AT + new Vector3(-3.2f, -2.4f, 0));
-            s.doneButtonTutorialPos = Anchor("doneButtonTutorialPos", new Vector3(16.6f, -4.9f, 0));
+            s.doneButtonTutorialPos = Anchor("doneButtonTutorialPos", new Vector3(16.9f, -1.7f, 0));
             s.levelTutorialPos = Anchor("levelTutorialPos", new Vector3(-14.6f, 9.9f, 0));
             s.lifeTutorialPos = Anchor("lifeTutorialPos", new Vector3(-7.4f, 9.9f, 0));
             s.messagePos = Anchor("messagePos", new Vector3(0, 4f, 0));
@@ -133,14 +133,15 @@ public partial class MathTestScene
         var holder = new GameObject("signHolder", go.transform);
         var symbol = Sprite(holder.transform, "symbol", AddSubPad.SYMBOL_SPRITE + "0", Vector3.Zero, 1);
         var line = Sprite(go.transform, "line", LINE_SPRITE, Vector3.Zero, 1);
-        DigitTutorialHand? tutorialHand = null; // PENDING-FACTORY
+        // Over the cells' ink and digits, so the faint guide and the paw stay visible while the child writes.
+        var tutorialHand = DigitTutorialHand.CreateTutorial(go.transform, 6);
         return go.AddComponent<AddSubPad>(p =>
         {
             p.symbol = symbol;
             p.line = line.transform;
             p.highlightPanel = highlight;
             p.tutorialhand = tutorialHand;
-            p.tutorialPaths = tutorialHand?.transform.parent;
+            p.tutorialPaths = tutorialHand.tutorialPaths;
         });
     }
 
@@ -186,11 +187,11 @@ public partial class MathTestScene
         return go.AddComponent<FlyStar>(s =>
         {
             s.colors = StarColors;
-            s.maxForceX = 6f;
-            s.maxForceY = 15f;
+            s.maxForceX = 7f;
+            s.maxForceY = 16f;
             s.gravity = 24f;
-            s.minScale = 0.35f;
-            s.maxScale = 0.75f;
+            s.minScale = 0.9f;
+            s.maxScale = 1.7f;
         });
     }
 

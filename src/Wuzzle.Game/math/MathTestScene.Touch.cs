@@ -86,10 +86,18 @@ public partial class MathTestScene
                 tutorialPhase = 4;
                 AudioHolder.PlayMessage();
                 DismissCurrentDialogs(false);
-                highlightPanel?.Hide();
+                HideHighlight();
                 ResultAnimationFinished();
                 break;
         }
+    }
+
+    /// <summary>Hides the dimming and lets touches through again (it caught them while explaining the panels).</summary>
+    void HideHighlight()
+    {
+        if (highlightPanel == null) return;
+        highlightPanel.Hide();
+        highlightPanel.RaycastTarget = false;
     }
 
     public void ShowLifeTutorial()
@@ -101,7 +109,7 @@ public partial class MathTestScene
             {
                 AudioHolder.PlayMessage();
                 DismissCurrentDialogs(false);
-                highlightPanel?.Hide();
+                HideHighlight();
                 ResultAnimationFinished();
             });
     }

@@ -1,0 +1,91 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Wuzzle.Desktop.Input;
+
+/// <summary>
+/// The pointer position in desktop coordinates, read from the system while a button is held. The
+/// framework takes the position from the windowing library's motion events, and on X11 those stop
+/// reaching the window during a drag made with some input devices (the press grabs the pointer and
+/// the library then waits for device events it never gets), so a stroke would freeze at its first
+/// point. On X11 the server is asked directly; elsewhere the windowing library's desktop position
+/// is used. When neither can be reached this reports nothing and the framework's position stays.
+/// </summary>
+static class DesktopPointer
+{
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate uint GetGlobalMouseState(out int x, out int y);
+
+    static readonly GetGlobalMouseState? sdlGlobal = LoadSdl();
+    static readonly X11Pointer? x11 = X11Pointer.TryOpen();
+
+    static GetGlobalMouseState? LoadSdl()
+    {
+        string[] names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
+            : OperatingSystem.IsMacOS() ? new[] { "libSDL2-2.0.0.dylib", "libSDL2.dylib" }
+            : new[] { "libSDL2-2.0.so.0", "libSDL2.so" };
+        foreach (var name in names)
+        {
+            if (!NativeLibrary.TryLoad(name, Assembly.GetExecutingAssembly(), DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)
+                && !NativeLibrary.TryLoad(name, out lib))
+                continue;
+            if (NativeLibrary.TryGetExport(lib, "SDL_GetGlobalMouseState", out var fn))
+                return Marshal.GetDelegateForFunctionPointer<GetGlobalMouseState>(fn);
+        }
+        return null;
+    }
+
+    public static bool Available => x11 != null || sdlGlobal != null;
+
+    /// <summary>The pointer in desktop coordinates, when the system can be asked.</summary>
+    public static bool TryGet(out int x, out int y)
+    {
+        x = y = 0;
+        if (x11 != null && x11.TryQuery(out x, out y)) return true;
+        if (sdlGlobal == null) return false;
+        sdlGlobal(out x, out y);
+        return true;
+    }
+
+    /// <summary>A connection of our own to the X server, used only to ask where the pointer is.</summary>
+    sealed class X11Pointer
+    {
+        [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+        delegate IntPtr OpenDisplay(IntPtr name);
+        [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+        delegate IntPtr DefaultRootWindow(IntPtr display);
+        [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+        delegate int QueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child,
+            out int rootX, out int rootY, out int winX, out int winY, out uint mask);
+
+        readonly IntPtr display, root;
+        readonly QueryPointer query;
+
+        X11Pointer(IntPtr display, IntPtr root, QueryPointer query)
+        {
+            this.display = display;
+            this.root = root;
+            this.query = query;
+        }
+
+        public static X11Pointer? TryOpen()
+        {
+            if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return null;
+            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open)
+                || !NativeLibrary.TryGetExport(lib, "XDefaultRootWindow", out var rootFn)
+                || !NativeLibrary.TryGetExport(lib, "XQueryPointer", out var queryFn))
+                return null;
+            var display = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(open)(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            var root = Marshal.GetDelegateForFunctionPointer<DefaultRootWindow>(rootFn)(display);
+            return new X11Pointer(display, root, Marshal.GetDelegateForFunctionPointer<QueryPointer>(queryFn));
+        }
+
+        public bool TryQuery(out int x, out int y)
+        {
+            bool sameScreen = query(display, root, out _, out _, out x, out y, out _, out _, out _) != 0;
+            return sameScreen;
+        }
+    }
+}

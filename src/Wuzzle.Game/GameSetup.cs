@@ -17,7 +17,23 @@ public static class GameSetup
             if (!world.Resources.fallbackFonts.Contains(f)) world.Resources.fallbackFonts.Add(f);
         world.Scenes.Register(FirstSceneId, "Launch", LaunchCard.Build);
         DialogTemplates.Register(world);
-        MathTestScene.Register(world);
+        HomeUiTemplates.Register(world);
+        EffectTemplates.Register(world);
+        RegisterScenes(world);
+    }
+
+    /// <summary>
+    /// Every class of the game with a <c>public static void RegisterScene(World)</c> adds its scene
+    /// (and the templates it needs), so each screen keeps its own registration beside its code.
+    /// A scene registered later replaces one of the same id.
+    /// </summary>
+    static void RegisterScenes(World world)
+    {
+        foreach (var type in typeof(GameSetup).Assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))
+        {
+            var register = type.GetMethod("RegisterScene", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static, new[] { typeof(World) });
+            register?.Invoke(null, new object[] { world });
+        }
     }
 
     /// <summary>Makes <paramref name="levelId"/> the level the math test plays; false when the curriculum has no such level.</summary>

@@ -33,7 +33,7 @@ public partial class MathTestScene
     static readonly Vector3 BOARD_AT = new(-2.6f, -1.7f, 0f);
     static readonly Vector2 REFERENCE_SCALE = new(0.93f, 0.88f);
 
-    public static void Register(World world) => world.Scenes.Register(Director.MATH_TEST_SCENE_ID, "MathTest", Build);
+    public static void RegisterScene(World world) => world.Scenes.Register(Director.MATH_TEST_SCENE_ID, "MathTest", Build);
 
     public static void Build(World world)
     {

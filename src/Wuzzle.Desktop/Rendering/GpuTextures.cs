@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using SkiaSharp;
 using Svg.Skia;
@@ -7,7 +8,8 @@ namespace Wuzzle.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of engine textures, made on first use: PNGs decoded, SVGs rasterised at the size they
-/// are drawn (again when the window's scale changes), run-time textures uploaded whenever they change.
+/// are drawn (again when the window's scale changes), run-time textures uploaded whenever they change
+/// (only the rows that changed, so ink written every frame stays cheap).
 /// Every texture is premultiplied and stored top row first.
 /// </summary>
 sealed class GpuTextures : IDisposable
@@ -20,12 +22,16 @@ sealed class GpuTextures : IDisposable
         public bool failed;
         public long lastUsed;
         public string? svgPath;
+        /// <summary>A run-time texture's bytes as last uploaded, to find what changed since.</summary>
+        public byte[]? uploaded;
     }
 
     readonly GraphicsDevice _device;
     readonly Dictionary<int, Entry> _entries = new();
     readonly Dictionary<string, SKPicture?> _svgCache = new();
     Texture2D? _missing;
+    // Conversion buffer shared by all uploads, so a texture changing every frame allocates nothing.
+    byte[] _band = Array.Empty<byte>();
 
     public GpuTextures(GraphicsDevice device) { _device = device; }
 
@@ -64,27 +70,51 @@ sealed class GpuTextures : IDisposable
 
     void Upload(Entry e, Wuzzle.Engine.Texture2D rt)
     {
-        if (e.gpu == null || e.gpu.Width != rt.width || e.gpu.Height != rt.height)
+        var src = rt.rawData;
+        int stride = rt.width * 4;
+        int first = 0, last = rt.height - 1;
+        if (e.gpu == null || e.gpu.Width != rt.width || e.gpu.Height != rt.height || e.uploaded?.Length != src.Length)
         {
             e.gpu?.Dispose();
             e.gpu = new Texture2D(_device, rt.width, rt.height, false, SurfaceFormat.Color);
+            e.uploaded = new byte[src.Length];
         }
-        var src = rt.rawData;
-        var dst = new byte[src.Length];
-        int stride = rt.width * 4;
-        for (int y = 0; y < rt.height; y++)
+        else
         {
-            int s = (rt.height - 1 - y) * stride, d = y * stride;
-            for (int x = 0; x < stride; x += 4)
+            // Only the band of rows that changed since the last upload is converted and sent: a
+            // stroke segment on an ink texture touches a few dozen of its rows.
+            ReadOnlySpan<byte> now = src, before = e.uploaded;
+            while (first <= last && now.Slice(first * stride, stride).SequenceEqual(before.Slice(first * stride, stride))) first++;
+            if (first > last) return;
+            while (now.Slice(last * stride, stride).SequenceEqual(before.Slice(last * stride, stride))) last--;
+        }
+        int rows = last - first + 1, bytes = rows * stride;
+        src.AsSpan(first * stride, bytes).CopyTo(e.uploaded.AsSpan(first * stride));
+        if (_band.Length < bytes) _band = new byte[bytes];
+        // The GPU stores the top row first: source row `last` is the band's first row.
+        for (int i = 0; i < rows; i++)
+            Premultiply(src.AsSpan((last - i) * stride, stride), _band.AsSpan(i * stride, stride));
+        e.gpu.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, rt.height - 1 - last, rt.width, rows), _band, 0, bytes);
+    }
+
+    /// <summary>Premultiplies one row of RGBA; clear and opaque pixels, most of any ink, skip the arithmetic.</summary>
+    static void Premultiply(ReadOnlySpan<byte> src, Span<byte> dst)
+    {
+        var s32 = MemoryMarshal.Cast<byte, uint>(src);
+        var d32 = MemoryMarshal.Cast<byte, uint>(dst);
+        for (int p = 0, x = 0; p < s32.Length; p++, x += 4)
+        {
+            int a = src[x + 3];
+            if (a == 0) d32[p] = 0;
+            else if (a == 255) d32[p] = s32[p];
+            else
             {
-                int a = src[s + x + 3];
-                dst[d + x] = (byte)(src[s + x] * a / 255);
-                dst[d + x + 1] = (byte)(src[s + x + 1] * a / 255);
-                dst[d + x + 2] = (byte)(src[s + x + 2] * a / 255);
-                dst[d + x + 3] = (byte)a;
+                dst[x] = (byte)(src[x] * a / 255);
+                dst[x + 1] = (byte)(src[x + 1] * a / 255);
+                dst[x + 2] = (byte)(src[x + 2] * a / 255);
+                dst[x + 3] = (byte)a;
             }
         }
-        e.gpu.SetData(dst);
     }
 
     Texture2D? Load(Wuzzle.Engine.ImageTexture img, float scale)

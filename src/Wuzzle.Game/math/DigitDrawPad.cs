@@ -28,7 +28,7 @@ public sealed partial class DigitDrawPad : Component
     public Color32 paintColor = new(0x5a, 0x3a, 0x22, 255);
     public Color32 resultColor = new(0x3b, 0x6f, 0xb6, 255);
     public Color correctColor = new(0.43f, 0.73f, 0.31f, 1f);
-    public Color wrongColor = new(1f, 0.54f, 0.5f, 1f);
+    public Color wrongColor = new(0.88f, 0.27f, 0.23f, 1f);
     public Texture2D? brush;
     public Action<int, int, int>? resultDetected;
     public int col, row;

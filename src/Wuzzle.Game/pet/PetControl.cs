@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wuzzle.Engine;
 
 namespace Wuzzle.Game;
@@ -22,7 +23,7 @@ public class PetControl : OrvaneBehaviour
     public List<string> randomActions = new();
     public bool isRandomActionEnabled = true;
     /// <summary>The flies buzzing round a dirty pet.</summary>
-    public List<GameObject> flies = new();
+    public List<Fly> flies = new();
     public bool isBreathing = true;
     public bool isActing;
     public bool isNaked;
@@ -183,7 +184,46 @@ public class PetControl : OrvaneBehaviour
     public void ShowFlies(bool show)
     {
         foreach (var fly in flies)
-            if (fly != null && !fly.destroyed) fly.SetActive(show);
+        {
+            if (fly == null || fly.isDestroyed || fly.gameObject.destroyed) continue;
+            if (show) fly.Show(); else fly.Hide();
+        }
+    }
+
+    /// <summary>
+    /// Gives the pet <paramref name="count"/> hidden flies from the "Effects/Fly" template, each on
+    /// its own oval loop round the pet's head (<paramref name="centre"/> in the pet's own units), so
+    /// <see cref="ShowFlies"/> has something to show. Without the template no fly is made.
+    /// </summary>
+    public void AddFlies(int count, Vector2 centre, float radiusX, float radiusY)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var go = world.Templates.Instantiate(EffectTemplates.FLY);
+            if (go?.GetComponent<Fly>() is not { } fly)
+            {
+                if (go != null) GameObject.Destroy(go);
+                continue;
+            }
+            // Loops of different size and phase, so the flies do not sit on one track.
+            fly.path = FlyLoop(centre, radiusX * (1f + 0.22f * i), radiusY * (1f + 0.22f * i), i * 1.9f);
+            fly.speed += i;
+            flies.Add(fly);
+        }
+    }
+
+    PathCreator FlyLoop(Vector2 centre, float rx, float ry, float phase)
+    {
+        var path = new GameObject("flyPath", transform, world).AddComponent<PathCreator>();
+        for (int k = 0; k <= 8; k++)
+        {
+            float a = phase + k * MathF.Tau / 8.6f;
+            var node = new GameObject("node", path.transform, world);
+            node.transform.localPosition = new Vector3(centre.X + rx * MathF.Cos(a), centre.Y + ry * MathF.Sin(a), 0f);
+            node.AddComponent<PathNode>();
+        }
+        path.GatherNodes();
+        return path;
     }
 
     /// <summary>Tail cues from the dog's frame events, the queue after a finished clip, then the listener.</summary>

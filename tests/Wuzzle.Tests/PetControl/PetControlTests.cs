@@ -145,17 +145,32 @@ public class PetControlTests
     public void The_dog_gets_a_wagging_tail_and_its_flies_follow_ShowFlies()
     {
         using var host = new HeadlessHost();
+        EffectTemplates.Register(host.world);
         var pet = PutSitDog(host);
-        var fly = new GameObject("fly");
-        pet.flies.Add(fly);
+        pet.AddFlies(2, new Vector2(0f, 2f), 1.5f, 1f);
         host.Step();
         Assert.NotNull(pet.tail);
         Assert.True(pet.tail!.animation.isPlaying);
         pet.TailStop();
         Assert.False(pet.tail.animation.isPlaying);
-        pet.ShowFlies(false);
-        Assert.False(fly.activeSelf);
+
+        Assert.Equal(2, pet.flies.Count);
+        Assert.All(pet.flies, f => Assert.False(f.gameObject.activeSelf));
         pet.ShowFlies(true);
-        Assert.True(fly.activeSelf);
+        var before = pet.flies.Select(f => f.transform.position).ToList();
+        host.RunSeconds(0.5f);
+        for (int i = 0; i < pet.flies.Count; i++)
+        {
+            var fly = pet.flies[i];
+            Assert.True(fly.gameObject.activeSelf);
+            Assert.True(fly.moving);
+            Assert.NotEqual(before[i], fly.transform.position);
+            // The loop keeps the fly round the pet's head.
+            var local = pet.transform.InverseTransformPoint(fly.transform.position);
+            Assert.InRange(local.X, -2.6f, 2.6f);
+            Assert.InRange(local.Y, 0.2f, 3.8f);
+        }
+        pet.ShowFlies(false);
+        Assert.All(pet.flies, f => Assert.False(f.gameObject.activeSelf || f.moving));
     }
 }

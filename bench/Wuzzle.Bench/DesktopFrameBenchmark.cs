@@ -17,6 +17,8 @@ public class DesktopFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        // The runner gives each benchmark its own thread; the window must belong to this one.
+        DrawingThread.Claim();
         var options = new DesktopOptions { vsync = false, configure = Configure, configuredSceneId = 0 };
         _game = new WuzzleGame(options);
         _game.RunOneFrame();

@@ -497,3 +497,78 @@ static class BenchData
         folders.Clear();
     }
 }
+
+/// <summary>
+/// The same writing frame on the real math test screen: the tent backdrop, the framed slate, the
+/// panels and the done button around a two-digit addition, the finger writing in its units cell.
+/// </summary>
+public class MathTestScreenFrameBenchmark
+{
+    const int MOVES = 48;
+    const int TWO_DIGIT_ADDITIONS = 36;
+
+    WuzzleGame? _game;
+    World _world = null!;
+    List<List<Vector2>> _paths = null!;
+    List<Vector2> _path = null!;
+    int _iteration, _next;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        DrawingThread.Claim();
+        var options = new DesktopOptions
+        {
+            vsync = false, configure = Configure, configuredSceneId = Director.MATH_TEST_SCENE_ID, dataDir = BenchData.NewFolder(),
+        };
+        _game = new WuzzleGame(options);
+        for (int i = 0; i < 10; i++) _game.RunOneFrame();
+        var scene = _world.FindObjectsOfType<MathTestScene>(false).FirstOrDefault()
+            ?? throw new InvalidOperationException("the math test did not open");
+        if (scene.CurrentPad is not AddSubPad pad) throw new InvalidOperationException("the level did not deal an addition");
+        var cell = WritingBoard.Cell(pad);
+        _paths = WritingBoard.SingleStrokeSamples(MOVES + 1, 2).Select(s => WritingBoard.Strokes(cell, s)[0]).ToList();
+        _path = _paths[0];
+    }
+
+    void Configure(World world)
+    {
+        _world = world;
+        GameSetup.Configure(world);
+        // A returning player: no first-time lesson over the board.
+        world.Prefs.SetInt(PrefKeys.TUTORIAL_LEVEL, 5);
+        if (!GameSetup.ChooseLevel(TWO_DIGIT_ADDITIONS)) throw new InvalidOperationException("no level " + TWO_DIGIT_ADDITIONS);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _game?.Dispose();
+        BenchData.RemoveFolders();
+    }
+
+    [IterationSetup]
+    public void NewDigit()
+    {
+        if (_next > 0) WritingBoard.Up(_world, _path[_next - 1]);
+        for (int i = 0; i < 70; i++) _game!.RunOneFrame();
+        _path = _paths[_iteration++ % _paths.Count];
+        WritingBoard.Down(_world, _path[0]);
+        _game!.RunOneFrame();
+        _next = 1;
+    }
+
+    [Benchmark(Description = "desktop frame, math test screen, finger writing in a cell")]
+    public void WritingFrame()
+    {
+        WritingBoard.Move(_world, _path[_next++]);
+        _game!.RunOneFrame();
+    }
+
+    [Benchmark(Baseline = true, Description = "math test screen, finger held still")]
+    public void StillFrame()
+    {
+        _next++;
+        _game!.RunOneFrame();
+    }
+}

@@ -26,6 +26,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     bool _screenshotPending;
     string? _screenshotTarget;
     double _runSeconds;
+    readonly StartupTimes _startup = new();
     readonly FrameChangeDetector _changes = new();
     bool _exitAfterDraw;
 
@@ -127,6 +128,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         _input.Poll(_world.Input, pp.BackBufferWidth, pp.BackBufferHeight, Window.ClientBounds);
         _world.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_world.quitRequested) { Exit(); return; }
+        _startup.SceneState(_world);
 
         _runSeconds += gameTime.ElapsedGameTime.TotalSeconds;
         if (_options.exitAfterSeconds is { } limit && _runSeconds >= limit && !_exitAfterDraw)
@@ -164,6 +166,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         _renderer.Draw(_renderList, w, h);
         _changes.Remember(_renderList, w, h);
         base.Draw(gameTime);
+        _startup.FrameDrawn();
         if (_exitAfterDraw) Exit();
     }
 

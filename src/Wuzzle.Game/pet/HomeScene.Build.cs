@@ -18,7 +18,9 @@ public partial class HomeScene
     /// <summary>Where the buildings stand on the meadow (their bottom edge).</summary>
     public const float MEADOW_Y = -2.5f;
     public static readonly Vector3 DOG_ROW = new(0f, -9.2f, 0f);
-    public static readonly Vector3 POOP_CORNER = new(6.5f, -3.6f, 0f);
+    /// <summary>The dog's size on the front row; the rows behind it are smaller.</summary>
+    public const float DOG_SCALE = 1.35f;
+    public static readonly Vector3 POOP_CORNER = new(9f, -3.6f, 0f);
 
     const string FONT = "Fonts/Andika-Bold";
     static readonly Color Ink = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 1f);
@@ -64,8 +66,8 @@ public partial class HomeScene
         var shop = Building(t, SHOP_COLLIDER, "shop", new Vector3(-19f, MEADOW_Y + 5.25f, 0f), out var shopGlow, out var shopSnow);
         var house = Building(t, HOUSE_COLLIDER, "house", new Vector3(0f, MEADOW_Y + 4.1f, 0f), out var houseGlow, out var houseSnow);
         var tent = Building(t, TENT_COLLIDER, "tent", new Vector3(19f, MEADOW_Y + 5f, 0f), out var mathGlow, out var tentSnow);
-        var shopLabel = Label(shop.transform, "shopLabel", new Vector3(0f, 3.55f, 0f), font, 42, 0.026f, -45);
-        var mathLabel = Label(tent.transform, "mathLabel", new Vector3(0f, 3f, 0f), font, 90, 0.011f, -45);
+        var shopLabel = Label(shop.transform, "shopLabel", new Vector3(0f, 3.55f, 0f), font, 42, 0.26f, -45);
+        var mathLabel = Label(tent.transform, "mathLabel", new Vector3(0f, 3f, 0f), font, 90, 0.11f, -45);
 
         var running = Picture(t, RUNNING_COLLIDER, ART + "runningIcon", new Vector3(27.5f, -6.2f, 0f), -20);
         running.color = RUNNING_ICON_OFF;
@@ -97,7 +99,7 @@ public partial class HomeScene
             pet = dog.gameObject.AddComponent<HomePet>(p =>
             {
                 p.petLayers = new List<Vector3> { DOG_ROW, new(0f, -4.9f, 0f), new(0f, -3.3f, 0f) };
-                p.petScales = new List<Vector3> { Vector3.One, new(0.75f, 0.75f, 1f), new(0.6f, 0.6f, 1f) };
+                p.petScales = new List<Vector3> { new(DOG_SCALE, DOG_SCALE, 1f), new(0.75f * DOG_SCALE, 0.75f * DOG_SCALE, 1f), new(0.6f * DOG_SCALE, 0.6f * DOG_SCALE, 1f) };
             });
             dog.gameObject.AddComponent<BoxCollider2D>(c =>
             {
@@ -119,8 +121,8 @@ public partial class HomeScene
         var poop = poopPicture.gameObject.AddComponent<Poop>(p => p.glow = poopGlow);
         poopPicture.gameObject.SetActive(false);
 
-        var messagePos = Anchor(t, "messagePos", new Vector3(0f, DOG_ROW.Y + 6.2f, 0f));
-        var poopMessagePos = Anchor(t, "poopMessagePos", POOP_CORNER + new Vector3(0f, 4.2f, 0f));
+        var messagePos = Anchor(t, "messagePos", new Vector3(0f, DOG_ROW.Y + 4.4f, 0f));
+        var poopMessagePos = Anchor(t, "poopMessagePos", POOP_CORNER + new Vector3(2f, 4.2f, 0f));
         var giftGoldPos = Anchor(t, "giftGoldPos", new Vector3(0f, DOG_ROW.Y + 3f, 0f));
 
         // Birds cross the sky either way.

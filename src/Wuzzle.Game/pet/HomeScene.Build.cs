@@ -69,7 +69,11 @@ public partial class HomeScene
         var shopLabel = Label(shop.transform, "shopLabel", new Vector3(0f, 3.55f, 0f), font, 42, 0.26f, -45);
         var mathLabel = Label(tent.transform, "mathLabel", new Vector3(0f, 3f, 0f), font, 90, 0.11f, -45);
 
-        var running = Picture(t, RUNNING_COLLIDER, ART + "runningIcon", new Vector3(27.5f, -6.2f, 0f), -20);
+        // The icon sits at the origin of its holder, so the lesson's hand, placed in the icon's own
+        // space beside its local position, lands just right of it.
+        var runningHolder = new GameObject("runningIconHolder", t);
+        runningHolder.transform.localPosition = new Vector3(14f, -8.2f, 0f);
+        var running = Picture(runningHolder.transform, RUNNING_COLLIDER, ART + "runningIcon", Vector3.Zero, -20);
         running.color = RUNNING_ICON_OFF;
         running.gameObject.AddComponent<BoxCollider2D>(c => { c.size = running.sprite?.size ?? new Vector2(3.6f, 3f); c.enabled = false; });
 
@@ -80,10 +84,10 @@ public partial class HomeScene
         Bush(t, "bush1", new Vector3(26.5f, -3.2f, 0f), new[] { new Vector2[] { new(0, 0.4f), new(-3, 2.5f), new(-4, 6), new(-8, 8), new(-11, 12) } });
 
         // Flowers and leaves along the front of the garden; they sway about their base.
-        var flowerSpots = new[] { -29f, -22.5f, -15.5f, -6.8f, 7.2f, 15.5f, 23f, 30f };
+        var flowerSpots = new[] { -29f, -22.5f, -15.5f, -6.8f, 7.2f, 17.4f, 23.5f, 30f };
         for (int i = 0; i < flowerSpots.Length; i++)
             Swaying(t, FLOWER_COLLIDER, ART + "flower" + (i % 4), new Vector3(flowerSpots[i], -12.3f + (i % 3) * 0.5f, 0f), -10 + i % 3, i);
-        var leafSpots = new[] { -26f, -18.5f, 19f, 26.2f };
+        var leafSpots = new[] { -26f, -18.5f, 20.4f, 26.6f };
         for (int i = 0; i < leafSpots.Length; i++)
             Swaying(t, LEAF_COLLIDER, ART + "leaf" + (i % 2), new Vector3(leafSpots[i], -10.6f, 0f), -12, i + 3);
 

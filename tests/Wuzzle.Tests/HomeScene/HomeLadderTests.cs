@@ -86,6 +86,11 @@ public class HomeLadderTests
         Assert.True(g.scene.runningIcon.GetComponent<Collider2D>()!.enabled);
         Assert.Equal(Color.white, g.scene.runningIcon.color with { a = 1f });
         Assert.Equal(Garden.Text("runningTutorial"), g.Message);
+        var icon = g.scene.runningIcon.transform;
+        Assert.True(g.scene.runningIcon.GetComponent<FadeIn>()!.IsActing);
+        g.host.RunSeconds(1.2f);
+        var beside = icon.TransformPoint(icon.localPosition + new Vector3(1.2f, 0f, 0f));
+        Assert.True(Vector2.Distance(new Vector2(g.scene.hand!.transform.position.X, g.scene.hand.transform.position.Y), new Vector2(beside.X, beside.Y)) < 0.1f);
         LessonEnds(g);
 
         NextLesson(g, 9);

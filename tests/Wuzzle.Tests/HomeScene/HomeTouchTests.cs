@@ -18,7 +18,8 @@ public class HomeTouchTests
     public void The_buildings_the_running_icon_and_the_gold_bar_open_their_scenes(string collider, int tl, int sceneId, bool pushesHome)
     {
         using var g = new Garden(tl, () => Needs.LastPoopTime = Toolkit.TimeStamp);
-        g.host.RunSeconds(0.5f);
+        // Past the dog's entrance, which may cross the running icon.
+        g.host.RunSeconds(3.5f);
         // The lesson's bubble is put away, as the child would.
         g.scene.DismissCurrentDialogs(true);
         g.scene.isWaitingUI = false;

@@ -1126,15 +1126,15 @@ def socks():
     p.flat(circ(170, 250, 40), CREAM)
     p.raw("</g>")
     p.line(sock, INK, 5)
-    p.line("M100 34 Q102 10 120 10 Q138 10 140 34", INK, 7)
-    # a bone and a star peeking out of the top
-    p.push("translate(144 40) rotate(-60)")
-    for d in (rrect(0, -8, 44, 16, 5), circ(0, -8, 11), circ(0, 8, 11), circ(44, -8, 11), circ(44, 8, 11)):
+    # the hanging loop on the left, a star and a bone peeking out of the top
+    p.line("M60 44 Q44 6 70 8 Q90 10 84 40", INK, 7)
+    p.part(soft_star(104, 26, 24, 12, rot=-80), GOLD, off=(-2, -3), sw=4)
+    p.push("translate(146 44) rotate(-68)")
+    for d in (rrect(0, -7, 30, 14, 5), circ(0, -7, 10), circ(0, 7, 10), circ(30, -7, 10), circ(30, 7, 10)):
         p.line(d, INK, 10)
-    for d in (rrect(0, -8, 44, 16, 5), circ(0, -8, 11), circ(0, 8, 11), circ(44, -8, 11), circ(44, 8, 11)):
+    for d in (rrect(0, -7, 30, 14, 5), circ(0, -7, 10), circ(0, 7, 10), circ(30, -7, 10), circ(30, 7, 10)):
         p.flat(d, CREAM)
     p.pop()
-    p.part(soft_star(90, 40, 24, 12), GOLD, off=(-2, -3), sw=4)
     p.part(rrect(52, 30, 134, 56, 26), WHITE, shade=mix(WHITE, SKY, 0.35), off=(-4, -6))
     p.part(soft_star(118, 162, 18, 9), SUNNY, off=(-2, -2), sw=4)
     return p

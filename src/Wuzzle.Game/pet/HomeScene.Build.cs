@@ -125,7 +125,7 @@ public partial class HomeScene
         var poop = poopPicture.gameObject.AddComponent<Poop>(p => p.glow = poopGlow);
         poopPicture.gameObject.SetActive(false);
 
-        var messagePos = Anchor(t, "messagePos", new Vector3(0f, DOG_ROW.Y + 4.4f, 0f));
+        var messagePos = Anchor(t, "messagePos", new Vector3(0f, DOG_ROW.Y + 7.2f, 0f));
         var poopMessagePos = Anchor(t, "poopMessagePos", POOP_CORNER + new Vector3(2f, 4.2f, 0f));
         var giftGoldPos = Anchor(t, "giftGoldPos", new Vector3(0f, DOG_ROW.Y + 3f, 0f));
 

@@ -60,6 +60,8 @@ public partial class HomeScene : ScrollableScene
     protected override void Awake()
     {
         base.Awake();
+        // The child may watch the dog for a while without touching the screen.
+        world.Device.SetScreenSleep(false);
         sceneWidth = bgLand?.sprite?.size.X ?? GARDEN_SIZE.X;
         sceneHeight = screenHeight;
 

@@ -95,6 +95,7 @@ public class HomeEntryTests
         Assert.False(g.scene.isWaitingUI);
         Assert.False(g.scene.poop!.gameObject.activeSelf);
         Assert.True(g.scene.runningIcon!.GetComponent<Collider2D>()!.enabled);
+        Assert.False(g.host.world.Device.screenSleepAllowed);
     }
 
     [Fact]

@@ -18,6 +18,8 @@ public partial class MathChooseScene
     public const string DIGITS_FOLDER = "Art/Digits";
     const string FONT = "Fonts/Andika-Bold";
     public const int QUICK_START_FONT = 70, QUICK_START_FONT_ES = 58;
+    /// <summary>Room for the quick-start label right of the play sign, in the button's units.</summary>
+    const float QUICK_START_LABEL_WIDTH = 3.3f;
 
     /// <summary>Size the layout root needs at scale 1, in world units.</summary>
     public static readonly Vector2 LAYOUT_SIZE = new(42.6f, 26.6f);
@@ -76,10 +78,10 @@ public partial class MathChooseScene
         home.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
 
         // The right-hand column: quick start on the meadow, bushes and mushrooms round it.
-        var start = Sprite(layout.transform, START_BUTTON, ART + "quickStart", new Vector3(15.4f, -1.2f, 0), PROP_ORDER);
+        var start = Sprite(layout.transform, START_BUTTON, ART + "quickStart", new Vector3(15.0f, -1.2f, 0), PROP_ORDER);
         var startSize = start.sprite?.size ?? new Vector2(6.4f, 3.4f);
         start.gameObject.AddComponent<BoxCollider2D>(c => c.size = startSize);
-        var startLabel = Label(start.transform, "label", new Vector3(0.95f, 0.2f, 0), QUICK_START_FONT, CreamText, PROP_ORDER + 2);
+        var startLabel = Label(start.transform, "label", new Vector3(1.22f, 0.2f, 0), QUICK_START_FONT, CreamText, PROP_ORDER + 2);
         start.gameObject.AddComponent<ButtonScale>(b => { b.holdSecs = 3f; b.autoplay = true; });
 
         foreach (var (at, art, flip) in new[] { (new Vector3(12.2f, -10.6f, 0), "bush0", false), (new Vector3(19.6f, -8.2f, 0), "bush1", true) })
@@ -127,7 +129,7 @@ public partial class MathChooseScene
             s.homeButton = home.transform;
             s.switchTutorialPos = Anchor("switchTutorialPos", new Vector3(TAB_X[1], TAB_Y - 1.4f, 0));
             s.mathButtonTutorialPos = Anchor("mathButtonTutorialPos", BOARD_AT);
-            s.quickStartTutorialPos = Anchor("quickStartTutorialPos", new Vector3(15.4f, 0.7f, 0));
+            s.quickStartTutorialPos = Anchor("quickStartTutorialPos", new Vector3(12.2f, 0.6f, 0));
             s.messagePos = Anchor("messagePos", BOARD_AT);
         });
     }
@@ -154,7 +156,7 @@ public partial class MathChooseScene
             n.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         });
 
-        var padlock = Sprite(root.transform, "padlock", ART + "padlock", new Vector3(1.75f, -1.6f, 0), LIST_ORDER + 3);
+        var padlock = Sprite(root.transform, "padlock", ART + "padlock", new Vector3(1.95f, -1.8f, 0), LIST_ORDER + 3);
         padlock.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         padlock.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
         var star = Sprite(root.transform, "star", ART + "passedStar", new Vector3(1.9f, 1.85f, 0), LIST_ORDER + 3);

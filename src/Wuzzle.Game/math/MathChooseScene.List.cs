@@ -54,11 +54,7 @@ public partial class MathChooseScene
                     var button = AddButton(test, level, new Vector3(x, y, 0f), m, db);
                     if (button == null) continue;
                     button.rowY = y + 5f;
-                    if (tutorialPending && tutorialMathButton == null)
-                    {
-                        tutorialMathButton = button;
-                        PlaceButtonAnchor(button, box.Y * m * 0.5f);
-                    }
+                    if (tutorialPending && tutorialMathButton == null) tutorialMathButton = button;
                 }
                 y -= h * 0.5f;
             }
@@ -67,6 +63,8 @@ public partial class MathChooseScene
         TotalRows = totalRows;
         int n = ids.Count;
         InitScrollPanel(panelWidth, h * totalRows + marginY * (totalRows + n + 1) + 1.5f * n + 2f);
+        // Placed once the content sits at the panel's corner, where the button is on screen.
+        if (tutorialPending && tutorialMathButton != null) PlaceButtonAnchor(tutorialMathButton);
     }
 
     /// <summary>Removes every title and level button of the list.</summary>
@@ -123,9 +121,11 @@ public partial class MathChooseScene
     }
 
     /// <summary>The tour's pointer goes under the first button: a little more on the tall and the square screens.</summary>
-    void PlaceButtonAnchor(MathButton button, float halfHeight)
+    void PlaceButtonAnchor(MathButton button)
     {
-        if (mathButtonTutorialPos == null) return;
+        if (mathButtonTutorialPos == null || button.isDestroyed) return;
+        float pictureHeight = button.GetComponent<SpriteRenderer>()?.sprite?.size.Y ?? 0f;
+        float halfHeight = pictureHeight * MathF.Abs(button.transform.localScale.Y) * 0.5f;
         float shift = ScreenTool.CurrentScreenType switch
         {
             ScreenTool.Type.iPhoneWide => 0.8f,

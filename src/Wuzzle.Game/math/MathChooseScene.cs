@@ -64,6 +64,10 @@ public partial class MathChooseScene : ScrollPanel
             startButtonLabel.text = LocalizationManager.String("quickStart");
             // Spanish runs longer; the label gets a smaller size to stay on the button.
             if (LocalizationManager.CurrentLanguage == SystemLanguage.Spanish) startButtonLabel.fontSize = QUICK_START_FONT_ES;
+            // Whatever the language, the label stays between the play sign and the button's end.
+            float room = QUICK_START_LABEL_WIDTH * MathF.Abs(startButtonLabel.transform.lossyScale.X);
+            float wide = startButtonLabel.bounds.width;
+            if (wide > room && room > 0f) startButtonLabel.characterSize *= room / wide;
         }
         Director.Arrive(() =>
         {

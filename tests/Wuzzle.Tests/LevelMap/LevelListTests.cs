@@ -91,4 +91,25 @@ public class LevelListTests
         Assert.True(first.transform.position.Y > before + 3f, $"the list moved from {before} to {first.transform.position.Y}");
         Assert.False(s.Left(D.MATH_TEST_SCENE_ID));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_quick_start_label_stays_on_its_button_right_of_the_play_sign_in_every_language(int language)
+    {
+        using var s = new LevelMapScreen(beforeOpening: h =>
+        {
+            h.world.Prefs.SetInt(PrefKeys.LANGUAGE, language);
+            D.Instance.ReloadLanguage();
+        });
+        var label = s.map.startButtonLabel!;
+        var button = s.map.quickStartButton!.bounds;
+        Assert.Equal(LocalizationManager.String("quickStart"), label.text);
+        var text = label.bounds;
+        // The play sign takes the left third of the button; the outline is a quarter unit wide at its end.
+        Assert.InRange(text.xMin, button.xMin + button.width * 0.3f, button.xMax);
+        Assert.InRange(text.xMax, button.xMin, button.xMax - 0.25f);
+    }
 }

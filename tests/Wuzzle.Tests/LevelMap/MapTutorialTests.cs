@@ -11,6 +11,12 @@ public class MapTutorialTests
         using var s = new LevelMapScreen(tutorialSeen: false);
         var prefs = s.host.world.Prefs;
         Assert.Same(s.Button(1), s.map.tutorialMathButton);
+        // The level step's pointer is just under the first button, on screen.
+        var button = LevelMapScreen.At(s.Button(1));
+        var p = s.map.mathButtonTutorialPos!.position;
+        var pointer = new System.Numerics.Vector2(p.X, p.Y);
+        Assert.Equal(button.X, pointer.X, 2);
+        Assert.InRange(button.Y - pointer.Y, 2f, 4.5f);
         var steps = new[] { ("tutorialSwitchTestTypeLevel", 2), ("tutorialMathButtonLevel", 3), ("tutorialQuickStart", 4) };
         foreach (var (key, stored) in steps)
         {

@@ -15,7 +15,6 @@ public static class GameSetup
     {
         foreach (var f in FallbackFonts)
             if (!world.Resources.fallbackFonts.Contains(f)) world.Resources.fallbackFonts.Add(f);
-        world.Scenes.Register(FirstSceneId, "Launch", LaunchCard.Build);
         DialogTemplates.Register(world);
         HomeUiTemplates.Register(world);
         EffectTemplates.Register(world);

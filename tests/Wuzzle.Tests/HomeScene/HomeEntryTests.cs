@@ -124,4 +124,18 @@ public class HomeEntryTests
         Assert.Equal(christmas, g.scene.socks!.gameObject.activeSelf);
         Assert.Equal(christmas, g.host.world.FindObjectsOfType<SnowFlake>(false).Count > 0);
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Math Camp", "Shop", 90, 42)]
+    [InlineData(SystemLanguage.Spanish, "Campamento de números", "Tienda", 60, 38)]
+    public void The_tent_and_shop_captions_are_localized_and_the_longer_spanish_ones_set_smaller(
+        SystemLanguage language, string math, string shop, int mathSize, int shopSize)
+    {
+        using var g = new Garden(9, options: new HeadlessOptions { language = language });
+        Assert.Equal(math, g.scene.mathLabel!.text);
+        Assert.Equal(shop, g.scene.shopLabel!.text);
+        Assert.Equal(mathSize, g.scene.mathLabel.fontSize);
+        Assert.Equal(shopSize, g.scene.shopLabel.fontSize);
+        Assert.Equal(64f, g.scene.sceneWidth, 2);
+    }
 }

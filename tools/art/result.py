@@ -6,8 +6,8 @@ Writes
   Resources/Art/Result/ribbon.svg        the banner behind the title (1800 x 380)
   Resources/Art/Result/confetti.svg      scattered paper bits over the top of a passed test (4400 x 1500)
   Resources/Art/Result/plate.svg         a reward plate with a round well for its icon (760 x 240)
-  Resources/Art/Result/nextButton.svg    green pill with an arrow at its right end (660 x 240)
-  Resources/Art/Result/replayButton.svg  sunny pill with a circular arrow at its right end (660 x 240)
+  Resources/Art/Result/nextButton.svg    green pill with an arrow at its right end (1000 x 240)
+  Resources/Art/Result/replayButton.svg  sunny pill with a circular arrow at its right end (1000 x 240)
   Resources/Art/Result/rug.svg           the round rug the dog sits on (900 x 220)
   Resources/Art/RewardBreak/stage.svg    the little stage of the break: curtains, lights, boards (2400 x 1242)
   Resources/Art/RewardBreak/confetti0..3.svg  single confetti bits that fall during the break
@@ -112,7 +112,7 @@ def plate():
 
 
 def pill_button(color, dark, icon):
-    W, H = 660, 240
+    W, H = 1000, 240
     p = Pic(W, H, sw=12)
     d = rrect(18, 18, W - 36, 190, 95)
     soft_shadow(p, d, 12, 6)

@@ -21,6 +21,7 @@ public partial class MathTestResultScene
     const float DogScale = 2.7f;
     const float MushroomScale = 1.8f;
     const int NextFontSize = 11, SpanishNextFontSize = 9;
+    const float ButtonLabelWidth = 6.6f;
     static readonly Vector3[] MushroomSpots =
     {
         new(-18.2f, -11.6f, 0f), new(-1.6f, -11.9f, 0f), new(3.4f, -10.9f, 0f), new(17.6f, -11.5f, 0f),
@@ -54,10 +55,9 @@ public partial class MathTestResultScene
         var (diamondIcon, diamondLabel) = Plate(layout.transform, "diamond", new Vector3(7.2f, 3.3f, 0f), HomeUiTemplates.DIAMOND_ICON);
         var (goldIcon, goldLabel) = Plate(layout.transform, "gold", new Vector3(7.2f, 0.2f, 0f), HomeUiTemplates.GOLD_ICON);
 
-        var (next, nextLabel) = Button(layout.transform, NEXT_COLLIDER, ART + "nextButton", new Vector3(7.2f, -3.6f, 0f));
-        var (replay, retryLabel) = Button(layout.transform, REPLAY_COLLIDER, ART + "replayButton", new Vector3(7.2f, -3.6f, 0f));
-        nextLabel.fontSize = NextFontSize;
-        retryLabel.fontSize = NextFontSize;
+        var (next, nextLabel) = Button(layout.transform, NEXT_COLLIDER, ART + "nextButton", new Vector3(7.2f, -3.6f, 0f), ButtonInk);
+        // Dark letters on the sunny pill, light ones on the green.
+        var (replay, retryLabel) = Button(layout.transform, REPLAY_COLLIDER, ART + "replayButton", new Vector3(7.2f, -3.6f, 0f), Ink);
 
         var home = Sprite(layout.transform, HOME_COLLIDER, MathTestScene.ART + "homeButton", new Vector3(-19.2f, 11.15f, 0), 10);
         home.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
@@ -78,6 +78,8 @@ public partial class MathTestResultScene
         var headerGo = world.Templates.Instantiate(HomeUiTemplates.HEADER);
         var header = headerGo?.GetComponent<Header>();
 
+        var questionPos = new GameObject("questionPos", layout.transform);
+        questionPos.transform.localPosition = new Vector3(-3.2f, 2.6f, 0f);
         var messagePos = new GameObject("messagePos", layout.transform);
         messagePos.transform.localPosition = DogAt + new Vector3(3.6f, 8.4f, 0f);
 
@@ -97,6 +99,8 @@ public partial class MathTestResultScene
             s.nextLabel = nextLabel;
             s.retryLabel = retryLabel;
             s.spanishNextFontSize = SpanishNextFontSize;
+            s.buttonLabelWidth = ButtonLabelWidth;
+            s.questionPos = questionPos.transform;
             s.pet = pet;
             s.messagePos = messagePos.transform;
             s.confetti = confetti.gameObject;
@@ -129,13 +133,13 @@ public partial class MathTestResultScene
         return (icon.transform, label);
     }
 
-    static (GameObject button, TextMesh label) Button(Transform parent, string name, string art, Vector3 at)
+    static (GameObject button, TextMesh label) Button(Transform parent, string name, string art, Vector3 at, Color ink)
     {
         var sprite = Sprite(parent, name, art, at, 30);
         var size = sprite.sprite?.size ?? new Vector2(6.6f, 2.4f);
         sprite.gameObject.AddComponent<BoxCollider2D>(c => c.size = size);
         sprite.gameObject.AddComponent<ButtonScale>();
-        var label = Label(sprite.transform, "label", new Vector3(-0.9f, 0.28f, 0f), NextFontSize, ButtonInk, 31);
+        var label = Label(sprite.transform, "label", new Vector3(-0.7f, 0.28f, 0f), NextFontSize, ink, 31);
         return (sprite.gameObject, label);
     }
 

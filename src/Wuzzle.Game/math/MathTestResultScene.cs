@@ -43,6 +43,10 @@ public partial class MathTestResultScene : MessageEnabledBehaviour
     public Transform? messagePos;
     /// <summary>The next button's label size in Spanish, whose words are longer (layout data).</summary>
     public int spanishNextFontSize;
+    /// <summary>Room for a button's label in its own units; a longer label is set smaller (0: no limit).</summary>
+    public float buttonLabelWidth;
+    /// <summary>Where the doubling question is placed.</summary>
+    public Transform? questionPos;
 
     bool rewardsPaid;
     bool waitingForBreak;
@@ -65,12 +69,17 @@ public partial class MathTestResultScene : MessageEnabledBehaviour
         AddSFX("SFX/levelSuccess");
         AddSFX("SFX/levelFail");
         Director.Instance.PrepareData();
-        if (retryLabel != null) retryLabel.text = LocalizationManager.String("retry");
+        if (retryLabel != null)
+        {
+            retryLabel.text = LocalizationManager.String("retry");
+            FitWidth(retryLabel, buttonLabelWidth);
+        }
         if (nextLabel != null)
         {
             nextLabel.text = LocalizationManager.String("nextLevel");
             if (LocalizationManager.CurrentLanguage == SystemLanguage.Spanish && spanishNextFontSize > 0)
                 nextLabel.fontSize = spanishNextFontSize;
+            FitWidth(nextLabel, buttonLabelWidth);
         }
         header?.UpdateLabels();
         pet?.RefreshDressUp();
@@ -149,7 +158,7 @@ public partial class MathTestResultScene : MessageEnabledBehaviour
             UpdateRewards(1);
             return;
         }
-        var dialog = Confirm(DialogTemplates.CONFIRM, LocalizationManager.String("doublePrizeHint"), messagePos, true, null,
+        var dialog = Confirm(DialogTemplates.CONFIRM, LocalizationManager.String("doublePrizeHint"), questionPos ?? messagePos, true, null,
             () =>
             {
                 Director.StopMusic?.Invoke();
@@ -191,6 +200,14 @@ public partial class MathTestResultScene : MessageEnabledBehaviour
         if (diamondLabel != null) diamondLabel.Value = diamond;
         if (goldLabel != null) goldLabel.Value = gold;
         coinRoutine = StartCoroutine(CoinAnimation());
+    }
+
+    /// <summary>Makes the label's font smaller until its line fits <paramref name="maxWidth"/>.</summary>
+    static void FitWidth(TextMesh label, float maxWidth)
+    {
+        if (maxWidth <= 0f || label.font == null) return;
+        float width = label.font.MeasureLine(label.text, 1f);
+        while (label.fontSize > 4 && width * label.emSize > maxWidth) label.fontSize--;
     }
 
     /// <summary>A reward for the <paramref name="finished"/>-th stored result of a level.</summary>

@@ -35,6 +35,8 @@ public sealed class RewardBreakView : Component
     /// <summary>Canvas units per armature unit, and where the dog's feet stand on the stage's boards.</summary>
     const float DogScale = 150f;
     static readonly Vector2 DogAt = new(-100, -330);
+    /// <summary>The width the dance needs at full size, in canvas units.</summary>
+    const float DogRoom = 1100f;
     static readonly Color CoverColor = new(0.80f, 0.92f, 0.98f, 1f);
     static readonly Color InkColor = new(0.35f, 0.23f, 0.13f, 1f);
     static readonly Color RingBackColor = new(1f, 0.95f, 0.84f, 1f);
@@ -202,6 +204,13 @@ public sealed class RewardBreakView : Component
         stage.transform.localScale = new Vector3(cover, cover, 1);
         float fit = MathF.Min(1f, MathF.Min(size.X / ContentSize.X, size.Y / ContentSize.Y));
         card.localScale = new Vector3(fit * pop, fit * pop, 1);
+        if (dancer != null)
+        {
+            // On a narrow window the dog gets smaller too, its feet staying on the boards.
+            float dogFit = MathF.Min(1f, size.X / DogRoom);
+            dancer.transform.localScale = new Vector3(DogScale * dogFit, DogScale * dogFit, 1);
+            dancer.transform.localPosition = new Vector3(DogAt.X * dogFit, DogAt.Y, 0);
+        }
     }
 
     /// <summary>Confetti bit <paramref name="i"/>: falls from above the stage at its own speed, swaying and turning, round again at the bottom.</summary>

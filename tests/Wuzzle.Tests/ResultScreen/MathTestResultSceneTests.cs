@@ -207,4 +207,23 @@ public class MathTestResultSceneTests
         Assert.Equal(Mushroom.DAILY_GOLD_LIMIT, D.TodayGold);
         Assert.All(mushrooms.Take(2), m => Assert.True(m.isDestroyed));
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.ChineseSimplified)]
+    [InlineData(SystemLanguage.ChineseTraditional)]
+    public void The_button_labels_are_localized_and_fit_their_buttons(SystemLanguage language)
+    {
+        using var s = new ResultScreen(2, language: language);
+        foreach (var (label, key) in new[] { (s.scene.nextLabel!, "nextLevel"), (s.scene.retryLabel!, "retry") })
+        {
+            Assert.Equal(LocalizationManager.String(key), label.text);
+            Assert.NotEqual("", label.text);
+            float width = label.bounds.width / label.transform.lossyScale.X;
+            Assert.True(width <= s.scene.buttonLabelWidth + 1e-3f, $"{key} is {width} wide");
+            Assert.True(label.fontSize >= 7, $"{key} shrank to {label.fontSize}");
+        }
+        if (language == SystemLanguage.Spanish) Assert.True(s.scene.nextLabel!.fontSize <= s.scene.spanishNextFontSize);
+    }
 }

@@ -164,6 +164,8 @@ public partial class MathChooseScene
         star.transform.localScale = new Vector3(1.25f, 1.25f, 1f);
         star.enabled = false;
 
+        // A locked level shakes on a tap; wide enough to be seen on a button this size.
+        root.AddComponent<Shake>(s => { s.radiusX = 0.35f; s.count = 6; s.interval = 0.04f; });
         root.AddComponent<MathButton>(b =>
         {
             b.number = number;

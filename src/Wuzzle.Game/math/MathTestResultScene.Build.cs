@@ -43,6 +43,7 @@ public partial class MathTestResultScene
 
         var layout = new GameObject("Layout");
         layout.AddComponent<FitScreen>().size = MathTestScene.LAYOUT_SIZE;
+        layout.AddComponent<FloorAligned>(f => f.backdrop = backdrop.transform);
 
         var confetti = Sprite(layout.transform, "confetti", ART + "confetti", new Vector3(0f, 6.4f, 0f), -50);
 
@@ -168,6 +169,41 @@ public partial class MathTestResultScene
             t.color = color;
             t.sortingOrder = order;
         });
+    }
+}
+
+/// <summary>
+/// Moves a shrunken layout down so its floor line meets the backdrop's: the dog and the mushrooms
+/// stand on the boards whatever the window's shape. Runs after the layout's own fitting, and again
+/// on every resize.
+/// </summary>
+public sealed class FloorAligned : Component
+{
+    /// <summary>Height of the tent's floor line, in the backdrop's and the layout's own units.</summary>
+    public float floorY = -9.5f;
+    public Transform? backdrop;
+    ScreenInfo? screen;
+
+    protected override void Awake()
+    {
+        Apply();
+        screen = world.screen;
+        screen.Resized += Apply;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (screen != null) screen.Resized -= Apply;
+        screen = null;
+    }
+
+    void Apply()
+    {
+        if (isDestroyed) return;
+        float cover = backdrop != null ? backdrop.localScale.Y : 1f;
+        float fit = transform.localScale.Y;
+        var p = transform.localPosition;
+        transform.localPosition = new Vector3(p.X, floorY * (cover - fit), p.Z);
     }
 }
 

@@ -226,4 +226,24 @@ public class MathTestResultSceneTests
         }
         if (language == SystemLanguage.Spanish) Assert.True(s.scene.nextLabel!.fontSize <= s.scene.spanishNextFontSize);
     }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 1280)]
+    [InlineData(2560, 1080)]
+    public void The_dog_stands_on_the_tent_floor_at_any_window_shape(int w, int h)
+    {
+        using var s = new ResultScreen(2, screenWidth: w, screenHeight: h);
+        var backdrop = s.host.world.FindObjectsOfType<CoverScreen>().Single().transform;
+        var layout = s.host.world.FindObjectsOfType<FitScreen>().Single().transform;
+        float floor = -9.5f * backdrop.localScale.Y;
+        float fit = layout.localScale.Y;
+        // The dog sits just below the floor line in the layout's units, whatever the scale.
+        float below = (s.scene.pet!.transform.position.Y - floor) / fit;
+        Assert.InRange(below, -0.8f, -0.6f);
+        // And the whole layout is still on screen.
+        var top = s.scene.titleLabel!.transform.position.Y;
+        Assert.InRange(top, -13.44f, 13.44f);
+    }
 }

@@ -35,9 +35,10 @@ sealed class ResultScreen : IDisposable
     /// <param name="rewards">Replaces the level's gold, diamonds and experience when given.</param>
     public ResultScreen(int levelId, int wrongCount = 0, int tutorialLevel = 2, int stored = 1,
         ScriptedRewardVideoService? ads = null, (int gold, int diamond, int exp)? rewards = null, int todayGold = 0,
-        bool adJustShown = false, int? previousScene = null, SystemLanguage language = SystemLanguage.English)
+        bool adJustShown = false, int? previousScene = null, SystemLanguage language = SystemLanguage.English,
+        int screenWidth = 1280, int screenHeight = 800)
     {
-        host = new HeadlessHost(new HeadlessOptions { language = language }, world =>
+        host = new HeadlessHost(new HeadlessOptions { language = language, screenWidth = screenWidth, screenHeight = screenHeight }, world =>
         {
             GameSetup.Configure(world);
             foreach (var id in StandIns)

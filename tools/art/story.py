@@ -539,8 +539,8 @@ def app_name(tagline, face):
 
 # ---------------------------------------------------------------- characters
 
-def dog(p, x, y, s, look=0.0, flip=False, wag=0):
-    """The puppy sitting, seen from the front-left, its feet on (x, y). look tilts the head (degrees, negative looks up)."""
+def dog(p, x, y, s, look=0.0, flip=False, wag=0, gaze=(0, 0)):
+    """The puppy sitting, seen from the front, its feet on (x, y). look tilts the head (degrees), gaze moves the pupils."""
     p.push(f"translate({n(x)} {n(y)}) scale({n(-s if flip else s)} {n(s)})")
     # tail
     p.push(f"rotate({wag} 60 -60)")
@@ -566,12 +566,19 @@ def dog(p, x, y, s, look=0.0, flip=False, wag=0):
     p.flat(ell(0, -208, 15, 11), INK)
     p.line("M-16 -186 Q 0 -174 16 -186", INK, 6)
     for ex in (-34, 34):
-        p.flat(ell(ex, -238, 14, 17), INK)
-        p.flat(circ(ex + 5, -245, 5.5), WHITE)
+        p.flat(ell(ex + gaze[0], -238 + gaze[1], 14, 17), INK)
+        p.flat(circ(ex + 5 + gaze[0], -245 + gaze[1], 5.5), WHITE)
     p.flat(ell(-58, -204, 13, 8), CORAL, 0.55)
     p.flat(ell(58, -204, 13, 8), CORAL, 0.55)
     p.pop()
     p.pop()
+
+
+def bush(p, x, y, s):
+    p.part([ell(x, y - 60 * s, 170 * s, 80 * s), circ(x - 80 * s, y - 110 * s, 80 * s), circ(x + 40 * s, y - 140 * s, 95 * s),
+            circ(x + 120 * s, y - 90 * s, 70 * s)], "#4f9a3a")
+    for bx, by in ((-70, -120), (50, -170), (120, -100)):
+        p.part(circ(x + bx * s, y + by * s, 14 * s), PINK, sw=4)
 
 
 def child(p, x, y, s, shirt=CORAL, wave=True, flip=False):
@@ -733,7 +740,7 @@ def page0():
         p.part(soft_star(x, y, 70, 36), SUNNY)
         numeral(p, str(i + 1), x, y - 100, 120)
     little_planet(p, 3100, 1850, 2200, 1100)
-    dog(p, 3050, 1960, 2.8, look=-16)
+    dog(p, 3050, 1960, 2.8, look=-16, gaze=(-3, -7))
     return p.svg("page 0: the little dog counts the stars")
 
 
@@ -806,6 +813,8 @@ def page3():
     p.part(f"M0 {ground} C 1200 {ground - 140} 2400 {ground - 60} 3400 {ground - 40} C 4400 {ground - 20} 5400 {ground - 120} {W} {ground - 60} L {W} {H} L 0 {H} Z",
            MEADOW, off=(-10, -14))
     flowers(p, 200, 6000, ground + 250, 36, 5)
+    bush(p, 900, ground + 850, 1.6)
+    bush(p, 5400, ground + 800, 1.4)
     child(p, 2750, ground + 260, 1.8, CORAL, wave=True)
     dog(p, 3380, ground + 260, 2.0, look=-10, flip=True, wag=8)
     p.part(heart(3060, ground - 720, 120), CORAL)

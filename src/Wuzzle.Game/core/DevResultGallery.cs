@@ -7,8 +7,9 @@ namespace Wuzzle.Game;
 /// A developer scene (<c>--scene 907</c>) that opens the test result screen as if a test had just
 /// ended: a first pass of the very first level (the first-reward message), a first pass of level 2,
 /// a pass of level 5 with a reward break ready (the doubling question), a repeated pass (a third of
-/// the rewards) and a failed test. Each choice stores a result in the player database as the test
-/// would, sets the tutorial phase to suit, and comes back here by the result screen's home button.
+/// the rewards) and a failed test. Each choice rewrites the level's stored results in the player
+/// database to what the test would leave, sets the tutorial phase to suit, and comes back here by
+/// the result screen's home button; use it with a scratch data folder.
 /// Never reached from the game's menus.
 /// </summary>
 public static class DevResultGallery
@@ -69,9 +70,11 @@ public static class DevResultGallery
         level.wrongCount = v.wrongCount;
         level.correctCount = Math.Max(level.Round - v.wrongCount, 0);
         bool passed = v.wrongCount < MathTestResultScene.WRONG_TO_FAIL;
+        // The level's stored results are rewritten, so "first pass" is one whatever was played before.
         var db = SqliteHelper.Instance;
-        int missing = v.storedBefore + (passed ? 1 : 0) - db.LevelFinishedCount(level.level);
-        for (int k = 0; k < missing; k++) db.SaveLevelResult(level.testId, level.level, level.CorrectRate);
+        db.Connection.Execute("delete from TestResult where LevelId = ?", level.level);
+        int stored = v.storedBefore + (passed ? 1 : 0);
+        for (int k = 0; k < stored; k++) db.SaveLevelResult(level.testId, level.level, level.CorrectRate);
         Director.TutorialLevel = v.tutorialLevel;
         Director.adJustShown = false;
         if (v.breakReady) RewardBreak.Service.LoadExpressRewardAd();

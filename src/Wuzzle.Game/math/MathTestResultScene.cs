@@ -161,7 +161,7 @@ public partial class MathTestResultScene : MessageEnabledBehaviour
         var dialog = Confirm(DialogTemplates.CONFIRM, LocalizationManager.String("doublePrizeHint"), questionPos ?? messagePos, true, null,
             () =>
             {
-                Director.StopMusic?.Invoke();
+                AudioHolder.StopBackgroundMusic();
                 waitingForBreak = true;
                 ads.ShowExpressRewardAd((verified, _, _) =>
                 {

@@ -12,11 +12,12 @@ Writes
   Resources/Art/Story/skipButton.svg           the skip button's plate
 
 The name is drawn as rounded letters (a wide dark-brown stroke under a coloured one), so it needs
-no font. The taglines and the numbers on the pages are real glyph outlines read from the game's
-own fonts (Andika Bold for Latin, Noto Sans CJK for Chinese), so the pictures look the same on
-every machine. Pages are larger than any screen: each drifts slowly while it is shown (see the
+no font. The taglines come from the string table (key "appTagline"). They and the numbers on the
+pages are real glyph outlines read from the game's own fonts (Andika Bold for Latin, Noto Sans CJK
+for Chinese), so the pictures look the same on every machine. Pages are larger than any screen: each drifts slowly while it is shown (see the
 story scene's layout for where each picture's centre sits on its page).
 """
+import json
 import math
 import os
 import random
@@ -31,11 +32,14 @@ FONTS = os.path.join("Resources", "Fonts")
 DEFAULT = os.path.join("Resources", "Default")
 STORY = os.path.join("Resources", "Art", "Story")
 
+STRINGS = os.path.join("Resources", "Localizations", "localizedStrings.json")
+TAGLINE_KEY = "appTagline"
+# picture -> (language field of the string table, font)
 TAGLINES = {
-    "AppNameIcon": ("Sums with your puppy", "Andika-Bold.ttf"),
-    "AppNameIcon_Spanish": ("Sumas con tu perrito", "Andika-Bold.ttf"),
-    "AppNameIcon_simple": ("和小狗一起学算术", "NotoSansSC-Regular.otf"),
-    "AppNameIcon_Traditional": ("和小狗一起學算術", "NotoSansTC-Regular.otf"),
+    "AppNameIcon": ("value", "Andika-Bold.ttf"),
+    "AppNameIcon_Spanish": ("valueEs", "Andika-Bold.ttf"),
+    "AppNameIcon_simple": ("valueZhs", "NotoSansSC-Regular.otf"),
+    "AppNameIcon_Traditional": ("valueZht", "NotoSansTC-Regular.otf"),
 }
 
 FUR = "#f2c38b"
@@ -842,8 +846,10 @@ def write(folder, name, svg):
 
 
 def main():
-    for name, (tagline, face) in TAGLINES.items():
-        write(DEFAULT, name, app_name(tagline, face))
+    with open(STRINGS, encoding="utf-8") as f:
+        entry = next(e for e in json.load(f)["items"] if e.get("key") == TAGLINE_KEY)
+    for name, (field, face) in TAGLINES.items():
+        write(DEFAULT, name, app_name(entry.get(field) or entry["value"], face))
     write(STORY, "page0", page0())
     write(STORY, "page1", page1())
     write(STORY, "page2", page2())

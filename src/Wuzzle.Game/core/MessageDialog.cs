@@ -27,6 +27,62 @@ public class MessageDialog : Component
     float _baseFontSize;
     Routine? _disappearRoutine;
 
+    /// <summary>Room kept between a bubble and the screen's side, canvas units.</summary>
+    const float SCREEN_MARGIN = 16f;
+    /// <summary>How close the pointer may come to the bubble's side (its rounded corner).</summary>
+    const float POINTER_CORNER = 40f;
+    float? _bubbleX, _pointerX;
+    UIRect? _pointer;
+    bool _pointerLooked;
+
+    /// <summary>
+    /// A bubble anchored near the screen's side would hang off it: it slides back inside, and its
+    /// pointer slides the other way along its edge, so it still points at the same place. Checked
+    /// every frame, since the bubble follows its leader and grows with its text.
+    /// </summary>
+    protected override void LateUpdate() => KeepOnScreen();
+
+    internal void KeepOnScreen()
+    {
+        if (bubble == null || bubble.isDestroyed) return;
+        var canvas = GetComponentInParent<Canvas>();
+        if (canvas == null) return;
+        if (!_pointerLooked)
+        {
+            _pointerLooked = true;
+            foreach (var child in bubble.transform.children)
+                if (child.gameObject.name == "pointer") _pointer = child.gameObject.GetComponent<UIRect>();
+        }
+        _bubbleX ??= bubble.anchoredPosition.X;
+        if (_pointer != null) _pointerX ??= _pointer.anchoredPosition.X;
+
+        float w = bubble.size.X;
+        float half = canvas.size.X / 2f - SCREEN_MARGIN;
+        float left = transform.localPosition.X + _bubbleX.Value - bubble.pivot.X * w;
+        float shift = 0f;
+        if (w > 2f * half) shift = -half - left;
+        else if (left + w > half) shift = half - (left + w);
+        else if (left < -half) shift = -half - left;
+
+        if (_pointer != null && _pointerX is { } baseX)
+        {
+            // The pointer's centre along the bubble, measured from the bubble's left side, must stay off the corners.
+            float pw = _pointer.size.X;
+            float centre = _pointer.anchorMin.X * w + baseX + (0.5f - _pointer.pivot.X) * pw;
+            float low = pw / 2f + POINTER_CORNER, high = w - pw / 2f - POINTER_CORNER;
+            if (low <= high) shift = Math.Clamp(shift, centre - high, centre - low);
+            else shift = 0f;
+            SetX(_pointer, baseX - shift);
+        }
+        SetX(bubble, _bubbleX.Value + shift);
+    }
+
+    static void SetX(UIRect rect, float x)
+    {
+        var p = rect.anchoredPosition;
+        if (p.X != x) rect.anchoredPosition = new Vector2(x, p.Y);
+    }
+
     /// <summary>On screen and not on its way out.</summary>
     public bool IsShowing => !isDestroyed && !gameObject.isDestroying && gameObject.activeInHierarchy && !_hiding;
 

@@ -101,6 +101,42 @@ public class MessageTests
         Assert.Equal(moved.Y, dialog.transform.localPosition.Y, 2);
     }
 
+    [Theory]
+    [InlineData(DialogTemplates.MESSAGE_BOTTOM_CENTER, 19.5f)]
+    [InlineData(DialogTemplates.MESSAGE_TOP_CENTER, 19.5f)]
+    [InlineData(DialogTemplates.MESSAGE_BOTTOM_LEFT, 17f)]
+    [InlineData(DialogTemplates.MESSAGE_BOTTOM_RIGHT, -18f)]
+    public void ABubbleNearTheSideStaysOnScreenAndStillPointsAtItsLeader(string template, float leaderX)
+    {
+        using var s = new DialogScene();
+        s.leader.localPosition = new Vector3(leaderX, 0f, 0f);
+        var dialog = s.scene.ShowMessage(template, "Great! Now tap Done.", s.leader)!;
+        s.host.RunSeconds(0.5f);
+        var bubble = dialog.bubble!;
+        float half = s.canvas.size.X / 2f;
+        float left = dialog.transform.localPosition.X + bubble.transform.localPosition.X - bubble.pivot.X * bubble.size.X;
+        Assert.InRange(left, -half, half - bubble.size.X);
+
+        // The pointer's tip is where it was before sliding: over the leader.
+        var pointer = bubble.transform.children.Select(c => c.gameObject).Single(g => g.name == "pointer").GetComponent<UIRect>()!;
+        float pointerCentre = dialog.transform.localPosition.X + bubble.transform.localPosition.X + pointer.transform.localPosition.X
+            + (0.5f - pointer.pivot.X) * pointer.size.X;
+        float leaderOnCanvas = Toolkit.CanvasPosFromWorld(s.canvas, s.leader.position).X;
+        float unshifted = TemplatePointerOffset(template, pointer.size.X);
+        Assert.Equal(leaderOnCanvas + unshifted, pointerCentre, 1);
+    }
+
+    /// <summary>How far a pointer's centre sits from the bubble's leader when nothing had to slide.</summary>
+    static float TemplatePointerOffset(string template, float pointerWidth)
+    {
+        using var s = new DialogScene();
+        s.leader.localPosition = Vector3.Zero;
+        var d = s.scene.ShowMessage(template, "Great! Now tap Done.", s.leader)!;
+        s.host.Step();
+        var p = d.bubble!.transform.children.Select(c => c.gameObject).Single(g => g.name == "pointer").GetComponent<UIRect>()!;
+        return d.bubble.transform.localPosition.X + p.transform.localPosition.X + (0.5f - p.pivot.X) * pointerWidth;
+    }
+
     [Fact]
     public void WithoutACanvasOrATemplateNothingIsShown()
     {

@@ -29,6 +29,11 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     readonly StartupTimes _startup = new();
     readonly FrameChangeDetector _changes = new();
     bool _exitAfterDraw;
+    // The window system may still be sizing the drawing surface during the first frames and just
+    // after a resize; those frames are always drawn, so a still scene never keeps a frame drawn
+    // into a surface of the old size.
+    const int SETTLE_FRAMES = 30;
+    int _settleFrames = SETTLE_FRAMES;
 
     public int exitCode { get; private set; }
     public string dataFolder { get; private set; } = "";
@@ -108,6 +113,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             _graphics.ApplyChanges();
         }
         _world.screen.Set(b.Width, b.Height);
+        _settleFrames = SETTLE_FRAMES;
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
@@ -138,7 +144,9 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         }
 
         _world.BuildRenderList(_renderList);
-        if (_options.vsync && !_screenshotPending && !_exitAfterDraw && !_changes.Changed(_renderList, pp.BackBufferWidth, pp.BackBufferHeight))
+        bool settling = _settleFrames > 0;
+        if (settling) _settleFrames--;
+        if (_options.vsync && !settling && !_screenshotPending && !_exitAfterDraw && !_changes.Changed(_renderList, pp.BackBufferWidth, pp.BackBufferHeight))
             SuppressDraw();
         base.Update(gameTime);
     }

@@ -42,9 +42,7 @@ public sealed class LaunchScreen : Component
     /// <summary>The garden under a turning sun and drifting clouds, with the name picture over it.</summary>
     public static void Build(World world)
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.localPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().backgroundColor = new Color(0.56f, 0.83f, 0.96f, 1f);
+        SceneKit.MainCamera(new Color(0.56f, 0.83f, 0.96f, 1f));
 
         var res = world.Resources;
         var garden = new GameObject("garden");

@@ -30,9 +30,7 @@ public sealed partial class StoryBoard
     public static void Build(World world)
     {
         var res = world.Resources;
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.localPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().backgroundColor = BackColor;
+        SceneKit.MainCamera(BackColor);
 
         var pages = new GameObject[PAGE_COUNT];
         for (int i = 0; i < PAGE_COUNT; i++)

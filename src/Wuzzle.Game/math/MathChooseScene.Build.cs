@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wuzzle.Engine;
+using static Wuzzle.Game.SceneKit;
 
 namespace Wuzzle.Game;
 
@@ -45,9 +46,7 @@ public partial class MathChooseScene
 
     public static void Build(World world)
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.localPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().backgroundColor = new Color(0x8f / 255f, 0xd3 / 255f, 0xf4 / 255f, 1f);
+        SceneKit.MainCamera(new Color(0x8f / 255f, 0xd3 / 255f, 0xf4 / 255f, 1f));
 
         var backdrop = Sprite(null, "background", ART + "background", Vector3.Zero, BACKDROP_ORDER);
         backdrop.gameObject.AddComponent<CoverScreen>();
@@ -81,7 +80,7 @@ public partial class MathChooseScene
         var start = Sprite(layout.transform, START_BUTTON, ART + "quickStart", new Vector3(15.0f, -1.2f, 0), PROP_ORDER);
         var startSize = start.sprite?.size ?? new Vector2(6.4f, 3.4f);
         start.gameObject.AddComponent<BoxCollider2D>(c => c.size = startSize);
-        var startLabel = Label(start.transform, "label", new Vector3(1.22f, 0.2f, 0), QUICK_START_FONT, CreamText, PROP_ORDER + 2);
+        var startLabel = Label(start.transform, "label", new Vector3(1.22f, 0.2f, 0), QUICK_START_FONT, CreamText, PROP_ORDER + 2, 0.2f);
         start.gameObject.AddComponent<ButtonScale>(b => { b.holdSecs = 3f; b.autoplay = true; });
 
         foreach (var (at, art, flip) in new[] { (new Vector3(12.2f, -10.6f, 0), "bush0", false), (new Vector3(19.6f, -8.2f, 0), "bush1", true) })
@@ -200,30 +199,5 @@ public partial class MathChooseScene
         return root;
     }
 
-    static SpriteRenderer Sprite(Transform? parent, string name, string path, Vector3 at, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = go.world.Resources.LoadSprite(path);
-            r.sortingOrder = order;
-        });
-    }
 
-    static TextMesh Label(Transform parent, string name, Vector3 at, int fontSize, Color color, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.AddComponent<TextMesh>(t =>
-        {
-            t.font = go.world.Resources.LoadFont(FONT);
-            t.fontSize = fontSize;
-            t.characterSize = 0.2f;
-            t.anchor = TextAnchor.MiddleCenter;
-            t.alignment = TextAlignment.Center;
-            t.color = color;
-            t.sortingOrder = order;
-        });
-    }
 }

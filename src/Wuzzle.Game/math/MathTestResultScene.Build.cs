@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wuzzle.Engine;
+using static Wuzzle.Game.SceneKit;
 
 namespace Wuzzle.Game;
 
@@ -34,9 +35,7 @@ public partial class MathTestResultScene
 
     public static void Build(World world)
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.localPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().backgroundColor = new Color(1f, 0xf3 / 255f, 0xd6 / 255f, 1f);
+        SceneKit.MainCamera(new Color(1f, 0xf3 / 255f, 0xd6 / 255f, 1f));
 
         var backdrop = Sprite(null, "background", MathTestScene.ART + "background", Vector3.Zero, -100);
         backdrop.gameObject.AddComponent<CoverScreen>();
@@ -144,32 +143,7 @@ public partial class MathTestResultScene
         return (sprite.gameObject, label);
     }
 
-    static SpriteRenderer Sprite(Transform? parent, string name, string path, Vector3 at, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = go.world.Resources.LoadSprite(path);
-            r.sortingOrder = order;
-        });
-    }
 
-    static TextMesh Label(Transform parent, string name, Vector3 at, int fontSize, Color color, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.AddComponent<TextMesh>(t =>
-        {
-            t.font = go.world.Resources.LoadFont(FONT);
-            t.fontSize = fontSize;
-            t.characterSize = 1f;
-            t.anchor = TextAnchor.MiddleCenter;
-            t.alignment = TextAlignment.Center;
-            t.color = color;
-            t.sortingOrder = order;
-        });
-    }
 }
 
 /// <summary>

@@ -36,9 +36,7 @@ public partial class HomeScene
     public static void Build(World world)
     {
         var res = world.Resources;
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.localPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().backgroundColor = new Color(0x8f / 255f, 0xd3 / 255f, 0xf4 / 255f, 1f);
+        SceneKit.MainCamera(new Color(0x8f / 255f, 0xd3 / 255f, 0xf4 / 255f, 1f));
         var canvas = new GameObject("Canvas").AddComponent<Canvas>(c => c.sortingOrder = 800);
         var font = res.LoadFont(FONT);
 

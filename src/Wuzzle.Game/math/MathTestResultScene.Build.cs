@@ -151,29 +151,14 @@ public partial class MathTestResultScene
 /// stand on the boards whatever the window's shape. Runs after the layout's own fitting, and again
 /// on every resize.
 /// </summary>
-public sealed class FloorAligned : Component
+public sealed class FloorAligned : ScreenFitting
 {
     /// <summary>Height of the tent's floor line, in the backdrop's and the layout's own units.</summary>
     public float floorY = -9.5f;
     public Transform? backdrop;
-    ScreenInfo? screen;
 
-    protected override void Awake()
+    protected override void Apply()
     {
-        Apply();
-        screen = world.screen;
-        screen.Resized += Apply;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (screen != null) screen.Resized -= Apply;
-        screen = null;
-    }
-
-    void Apply()
-    {
-        if (isDestroyed) return;
         float cover = backdrop != null ? backdrop.localScale.Y : 1f;
         float fit = transform.localScale.Y;
         var p = transform.localPosition;

@@ -11,7 +11,26 @@ namespace Wuzzle.Game;
 /// </summary>
 public class HomePet : PetControl
 {
+    /// <summary>Where a walk in starts and a lap leaves the row, at the least (a phone-wide view).</summary>
     public const float OFF_SCREEN_X = 18f;
+    /// <summary>Room beyond the view's edge, so the whole dog is out of sight there.</summary>
+    const float OFF_SCREEN_MARGIN = 4f;
+
+    /// <summary>
+    /// Far enough to either side that the dog is out of sight whatever the window's width, the
+    /// garden's zoom and its pan: at least <see cref="OFF_SCREEN_X"/>.
+    /// </summary>
+    public float OffScreenX
+    {
+        get
+        {
+            var parent = transform.parent;
+            float scale = parent != null ? MathF.Abs(parent.lossyScale.X) : 1f;
+            if (!(scale > 0f)) scale = 1f;
+            float pan = parent != null ? MathF.Abs(parent.position.X) : 0f;
+            return MathF.Max(OFF_SCREEN_X, (ScreenTool.BoundaryWidth / 2f + pan) / scale + OFF_SCREEN_MARGIN);
+        }
+    }
     public const float LAP_DURATION = 6f;
     public const float HAPPY_JUMP_DURATION = 5f;
 
@@ -134,7 +153,7 @@ public class HomePet : PetControl
 
     IEnumerator MoveIn(float duration, Action? cb)
     {
-        float startX = world.Random.Range(0f, 1f) > 0.5f ? OFF_SCREEN_X : -OFF_SCREEN_X;
+        float startX = world.Random.Range(0f, 1f) > 0.5f ? OffScreenX : -OffScreenX;
         var start = RowPoint(startX, currentLayer);
         var end = RowPoint(0, currentLayer);
         FaceRowScale(currentLayer, end.X < start.X);
@@ -158,7 +177,7 @@ public class HomePet : PetControl
         const float D = LAP_DURATION;
         PlaySound("dogSitWoof");
         PlayAnim("DogRun", -1);
-        float x = IsFacingRight ? OFF_SCREEN_X : -OFF_SCREEN_X;
+        float x = IsFacingRight ? OffScreenX : -OffScreenX;
         yield return Lerp(transform.localPosition, RowPoint(x, currentLayer), 0.15f * D);
 
         foreach (float volume in new[] { 0.8f, 0.5f })

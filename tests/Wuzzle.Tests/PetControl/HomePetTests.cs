@@ -41,8 +41,8 @@ public class HomePetTests
         }
         Assert.Equal(1, done);
         Assert.Equal(new[] { 0, 1, 2, 0 }, rows);
-        Assert.Equal(HomePet.OFF_SCREEN_X, maxX, 3);
-        Assert.Equal(-HomePet.OFF_SCREEN_X, minX, 3);
+        Assert.Equal(pet.OffScreenX, maxX, 3);
+        Assert.Equal(-pet.OffScreenX, minX, 3);
         Assert.Equal(RowPoint(0, 0), pet.transform.localPosition);
         Assert.True(pet.transform.localScale.X < 0);   // came back from +18 towards the middle
         Assert.False(pet.isActing);
@@ -105,7 +105,7 @@ public class HomePetTests
         var pet = PutHomeDog(host);
         int done = 0;
         if (run) pet.RunIn(() => done++); else pet.WalkIn(() => done++);
-        Assert.Equal(HomePet.OFF_SCREEN_X, MathF.Abs(pet.transform.localPosition.X), 3);
+        Assert.Equal(pet.OffScreenX, MathF.Abs(pet.transform.localPosition.X), 3);
         bool fromRight = pet.transform.localPosition.X > 0;
         Assert.Equal(fromRight, pet.transform.localScale.X < 0);   // faces the way it walks
         Assert.Equal(run ? "DogRun" : "DogWalk", pet.currentAnimName);
@@ -115,5 +115,26 @@ public class HomePetTests
         Assert.Equal(1, done);
         Assert.Equal(RowPoint(0, 0), pet.transform.localPosition);
         Assert.False(pet.isActing);
+    }
+
+    [Theory]
+    [InlineData(1280, 800, 1f, 0f)]      // 16:10, the garden unzoomed
+    [InlineData(2560, 1080, 1.1f, 0f)]   // ultra-wide, zoomed in as the garden opens
+    [InlineData(2560, 1080, 1.1f, -6f)]  // panned towards one side
+    [InlineData(800, 1280, 1f, 0f)]      // portrait: the phone-wide distance is enough
+    public void A_walk_in_starts_out_of_sight_on_any_window(int width, int height, float zoom, float pan)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { screenWidth = width, screenHeight = height });
+        var garden = new GameObject("garden");
+        garden.transform.localScale = new Vector3(zoom, zoom, 1f);
+        garden.transform.localPosition = new Vector3(pan, 0f, 0f);
+        var pet = PutHomeDog(host);
+        pet.transform.SetParent(garden.transform, false);
+        pet.WalkIn(null);
+        float visibleHalf = ScreenTool.BoundaryWidth / 2f;
+        float x = pet.transform.position.X;
+        // The dog is about 5 units wide at this scale: its near side must be past the edge too.
+        Assert.True(MathF.Abs(x) - 2.5f * zoom >= visibleHalf, $"starts at world x {x} with the view's edge at ±{visibleHalf}");
+        Assert.True(pet.OffScreenX >= HomePet.OFF_SCREEN_X);
     }
 }

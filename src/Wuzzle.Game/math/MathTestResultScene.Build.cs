@@ -81,7 +81,8 @@ public partial class MathTestResultScene
         var questionPos = new GameObject("questionPos", layout.transform);
         questionPos.transform.localPosition = new Vector3(-3.2f, 2.6f, 0f);
         var messagePos = new GameObject("messagePos", layout.transform);
-        messagePos.transform.localPosition = DogAt + new Vector3(3.6f, 8.4f, 0f);
+        // Left of the dog's head, so the bubble, which opens to the right, stays clear of the reward plates.
+        messagePos.transform.localPosition = DogAt + new Vector3(-2.2f, 8.4f, 0f);
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>(c => c.sortingOrder = 200);
 

@@ -8,43 +8,52 @@ namespace Wuzzle.Desktop.Input;
 /// framework takes the position from the windowing library's motion events, and on X11 those stop
 /// reaching the window during a drag made with some input devices (the press grabs the pointer and
 /// the library then waits for device events it never gets), so a stroke would freeze at its first
-/// point. On X11 the server is asked directly; elsewhere the windowing library's desktop position
-/// is used. When neither can be reached this reports nothing and the framework's position stays.
+/// point. So when the window runs on X11 the server is asked directly. On other windowing systems
+/// (Wayland, Windows, macOS) the motion events arrive and nothing is overridden.
 /// </summary>
 static class DesktopPointer
 {
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    delegate uint GetGlobalMouseState(out int x, out int y);
+    delegate IntPtr GetCurrentVideoDriver();
 
-    static readonly GetGlobalMouseState? sdlGlobal = LoadSdl();
-    static readonly X11Pointer? x11 = X11Pointer.TryOpen();
+    static X11Pointer? x11;
+    static bool probed;
 
-    static GetGlobalMouseState? LoadSdl()
+    /// <summary>The X server's pointer, when the window is on X11 (asked once, after the window exists).</summary>
+    static X11Pointer? X11
+    {
+        get
+        {
+            if (probed) return x11;
+            probed = true;
+            if (VideoDriver() == "x11") x11 = X11Pointer.TryOpen();
+            return x11;
+        }
+    }
+
+    /// <summary>The windowing library's video driver ("x11", "wayland", "windows", "cocoa"…), or null.</summary>
+    static string? VideoDriver()
     {
         string[] names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
             : OperatingSystem.IsMacOS() ? new[] { "libSDL2-2.0.0.dylib", "libSDL2.dylib" }
             : new[] { "libSDL2-2.0.so.0", "libSDL2.so" };
-        foreach (var name in names)
+        foreach (var file in names)
         {
-            if (!NativeLibrary.TryLoad(name, Assembly.GetExecutingAssembly(), DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)
-                && !NativeLibrary.TryLoad(name, out lib))
+            if (!NativeLibrary.TryLoad(file, Assembly.GetExecutingAssembly(), DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)
+                && !NativeLibrary.TryLoad(file, out lib))
                 continue;
-            if (NativeLibrary.TryGetExport(lib, "SDL_GetGlobalMouseState", out var fn))
-                return Marshal.GetDelegateForFunctionPointer<GetGlobalMouseState>(fn);
+            if (!NativeLibrary.TryGetExport(lib, "SDL_GetCurrentVideoDriver", out var fn)) continue;
+            var driver = Marshal.GetDelegateForFunctionPointer<GetCurrentVideoDriver>(fn)();
+            return driver == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(driver);
         }
         return null;
     }
 
-    public static bool Available => x11 != null || sdlGlobal != null;
-
-    /// <summary>The pointer in desktop coordinates, when the system can be asked.</summary>
+    /// <summary>The pointer in desktop coordinates, when it has to be read from the system.</summary>
     public static bool TryGet(out int x, out int y)
     {
         x = y = 0;
-        if (x11 != null && x11.TryQuery(out x, out y)) return true;
-        if (sdlGlobal == null) return false;
-        sdlGlobal(out x, out y);
-        return true;
+        return X11 is { } server && server.TryQuery(out x, out y);
     }
 
     /// <summary>A connection of our own to the X server, used only to ask where the pointer is.</summary>

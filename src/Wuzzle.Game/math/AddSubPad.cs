@@ -50,26 +50,7 @@ public partial class AddSubPad : CalculationPad
         PlaceNumber(formula.num1, 0, charWidth, topBorderY - 0.5f * charHeight + marginY);
         PlaceNumber(formula.num2, 0, charWidth, topBorderY - 1.4f * charHeight + marginY);
 
-        if (symbol != null)
-        {
-            var t = symbol.transform;
-            var p = t.localPosition;
-            switch (ScreenTool.CurrentScreenType)
-            {
-                case ScreenTool.Type.iPhone:
-                    t.localPosition = new Vector3(p.X, 0.49f * charHeight, p.Z);
-                    t.localScale = new Vector3(1.1f, 1.1f, 1.1f);
-                    break;
-                case ScreenTool.Type.iPhoneWide:
-                    t.localPosition = new Vector3(p.X, 0.5f * charHeight, p.Z);
-                    t.localScale = new Vector3(1.1f, 1.1f, 1.1f);
-                    break;
-                case ScreenTool.Type.iPad:
-                case ScreenTool.Type.iPadWide:
-                    t.localPosition = new Vector3(p.X, 0.35f * charHeight, p.Z);
-                    break;
-            }
-        }
+        PlaceSign(symbol?.transform, 0.49f, 0.5f, 0.35f);
 
         if (line != null)
         {

@@ -69,6 +69,32 @@ public class CalculationPad : Component
         return (int)size;
     }
 
+    /// <summary>
+    /// Sets the operation sign's height and size for the screen shape: <paramref name="phone"/>,
+    /// <paramref name="phoneWide"/> and <paramref name="tablet"/> are its local y in text rows;
+    /// phones also show it a tenth larger. Its x and depth stay as the scene placed them.
+    /// </summary>
+    protected void PlaceSign(Transform? sign, float phone, float phoneWide, float tablet)
+    {
+        if (sign == null) return;
+        var p = sign.localPosition;
+        switch (ScreenTool.CurrentScreenType)
+        {
+            case ScreenTool.Type.iPhone:
+                sign.localPosition = new Vector3(p.X, phone * charHeight, p.Z);
+                sign.localScale = new Vector3(1.1f, 1.1f, 1.1f);
+                break;
+            case ScreenTool.Type.iPhoneWide:
+                sign.localPosition = new Vector3(p.X, phoneWide * charHeight, p.Z);
+                sign.localScale = new Vector3(1.1f, 1.1f, 1.1f);
+                break;
+            case ScreenTool.Type.iPad:
+            case ScreenTool.Type.iPadWide:
+                sign.localPosition = new Vector3(p.X, tablet * charHeight, p.Z);
+                break;
+        }
+    }
+
     /// <summary>X of the centre of the column <paramref name="k"/> places left of the right border.</summary>
     protected float ColumnX(int k, float columnWidth) =>
         rightBorderX - (k + 0.5f) * columnWidth - marginX * (k + 1);

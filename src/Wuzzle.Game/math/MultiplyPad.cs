@@ -108,27 +108,7 @@ public class MultiplyPad : CalculationPad
         }
     }
 
-    void PlaceSymbol()
-    {
-        if (symbol == null) return;
-        var t = symbol.transform;
-        var p = t.localPosition;
-        switch (ScreenTool.CurrentScreenType)
-        {
-            case ScreenTool.Type.iPhone:
-                t.localPosition = new Vector3(p.X, 0.4f * charHeight, p.Z);
-                t.localScale = new Vector3(1.1f, 1.1f, 1.1f);
-                break;
-            case ScreenTool.Type.iPhoneWide:
-                t.localPosition = new Vector3(p.X, 0.49f * charHeight, p.Z);
-                t.localScale = new Vector3(1.1f, 1.1f, 1.1f);
-                break;
-            case ScreenTool.Type.iPad:
-            case ScreenTool.Type.iPadWide:
-                t.localPosition = new Vector3(p.X, 0.31f * charHeight, p.Z);
-                break;
-        }
-    }
+    void PlaceSymbol() => PlaceSign(symbol?.transform, 0.4f, 0.49f, 0.31f);
 
     static void MoveLine(Transform line, float y, Vector3 scale)
     {

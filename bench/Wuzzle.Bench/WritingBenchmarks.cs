@@ -384,48 +384,45 @@ public class WritingRecognitionBenchmark
 }
 
 /// <summary>
-/// A whole desktop frame while a child writes: the addition board at 1280 × 800 over the garden,
-/// a finger moving through a real digit in the middle answer cell, update + draw + present. Each
-/// iteration writes a fresh digit of 48 moves, one per frame. The still-finger frame is the same
-/// board with the finger resting. Needs a display (xvfb-run works); vsync is off.
+/// A whole desktop frame while a child writes: a finger moving through a real digit in an answer
+/// cell of an addition, update + draw + present at 1280 × 800. Each iteration writes a fresh digit
+/// of 48 moves, one per frame; the baseline is the same screen with the finger resting. Needs a
+/// display (xvfb-run works); vsync is off. The screens differ in what surrounds the board.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [InvocationCount(MOVES)]
-public class WritingFrameBenchmark
+public abstract class WritingFrameBenchmarkBase
 {
-    const int MOVES = 48;
+    protected const int MOVES = 48;
 
     WuzzleGame? _game;
-    World _world = null!;
-    AddSubPad? _pad;
+    protected World _world = null!;
     List<List<Vector2>> _paths = null!;
     List<Vector2> _path = null!;
     int _iteration, _next;
+
+    /// <summary>Builds the screen into the world the window made.</summary>
+    protected abstract void Configure(World world);
+
+    protected abstract int SceneId { get; }
+
+    /// <summary>The addition board on screen once the scene has run a few frames.</summary>
+    protected abstract AddSubPad Board();
 
     [GlobalSetup]
     public void Setup()
     {
         DrawingThread.Claim();
-        var options = new DesktopOptions { vsync = false, configure = Configure, configuredSceneId = 0, dataDir = BenchData.NewFolder() };
+        var options = new DesktopOptions
+        {
+            vsync = false, configure = Configure, configuredSceneId = SceneId, dataDir = BenchData.NewFolder(),
+        };
         _game = new WuzzleGame(options);
-        _game.RunOneFrame();
-        _game.RunOneFrame();
-        if (_pad == null) throw new InvalidOperationException("the board was not built");
-        var cell = WritingBoard.Cell(_pad);
+        for (int i = 0; i < 10; i++) _game.RunOneFrame();
+        var cell = WritingBoard.Cell(Board());
         _paths = WritingBoard.SingleStrokeSamples(MOVES + 1, 2).Select(s => WritingBoard.Strokes(cell, s)[0]).ToList();
         _path = _paths[0];
-    }
-
-    void Configure(World world)
-    {
-        _world = world;
-        world.Resources.fallbackFonts.AddRange(GameSetup.FallbackFonts);
-        world.Scenes.Register(0, "writing", w =>
-        {
-            new GameObject("garden", null, w).AddComponent<SpriteRenderer>().sprite = w.Resources.LoadSprite("Art/Launch/garden");
-            _pad = WritingBoard.Build(w);
-        });
     }
 
     [GlobalCleanup]
@@ -446,19 +443,40 @@ public class WritingFrameBenchmark
         _next = 1;
     }
 
-    [Benchmark(Description = "desktop frame, addition board, finger writing in a cell")]
+    [Benchmark(Description = "desktop frame, finger writing in a cell")]
     public void WritingFrame()
     {
         WritingBoard.Move(_world, _path[_next++]);
         _game!.RunOneFrame();
     }
 
-    [Benchmark(Baseline = true, Description = "same board, finger held still")]
+    [Benchmark(Baseline = true, Description = "same screen, finger held still")]
     public void StillFrame()
     {
         _next++;
         _game!.RunOneFrame();
     }
+}
+
+/// <summary>The bare addition board over the garden.</summary>
+public class WritingFrameBenchmark : WritingFrameBenchmarkBase
+{
+    AddSubPad? _pad;
+
+    protected override int SceneId => 0;
+
+    protected override void Configure(World world)
+    {
+        _world = world;
+        world.Resources.fallbackFonts.AddRange(GameSetup.FallbackFonts);
+        world.Scenes.Register(0, "writing", w =>
+        {
+            new GameObject("garden", null, w).AddComponent<SpriteRenderer>().sprite = w.Resources.LoadSprite("Art/Launch/garden");
+            _pad = WritingBoard.Build(w);
+        });
+    }
+
+    protected override AddSubPad Board() => _pad ?? throw new InvalidOperationException("the board was not built");
 }
 
 /// <summary>
@@ -499,39 +517,16 @@ static class BenchData
 }
 
 /// <summary>
-/// The same writing frame on the real math test screen: the tent backdrop, the framed slate, the
-/// panels and the done button around a two-digit addition, the finger writing in its units cell.
+/// The real math test screen: the tent backdrop, the framed slate, the panels and the done button
+/// around a two-digit addition, the finger writing in its units cell.
 /// </summary>
-public class MathTestScreenFrameBenchmark
+public class MathTestScreenFrameBenchmark : WritingFrameBenchmarkBase
 {
-    const int MOVES = 48;
     const int TWO_DIGIT_ADDITIONS = 36;
 
-    WuzzleGame? _game;
-    World _world = null!;
-    List<List<Vector2>> _paths = null!;
-    List<Vector2> _path = null!;
-    int _iteration, _next;
+    protected override int SceneId => Director.MATH_TEST_SCENE_ID;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        DrawingThread.Claim();
-        var options = new DesktopOptions
-        {
-            vsync = false, configure = Configure, configuredSceneId = Director.MATH_TEST_SCENE_ID, dataDir = BenchData.NewFolder(),
-        };
-        _game = new WuzzleGame(options);
-        for (int i = 0; i < 10; i++) _game.RunOneFrame();
-        var scene = _world.FindObjectsOfType<MathTestScene>(false).FirstOrDefault()
-            ?? throw new InvalidOperationException("the math test did not open");
-        if (scene.CurrentPad is not AddSubPad pad) throw new InvalidOperationException("the level did not deal an addition");
-        var cell = WritingBoard.Cell(pad);
-        _paths = WritingBoard.SingleStrokeSamples(MOVES + 1, 2).Select(s => WritingBoard.Strokes(cell, s)[0]).ToList();
-        _path = _paths[0];
-    }
-
-    void Configure(World world)
+    protected override void Configure(World world)
     {
         _world = world;
         GameSetup.Configure(world);
@@ -540,35 +535,10 @@ public class MathTestScreenFrameBenchmark
         if (!GameSetup.ChooseLevel(TWO_DIGIT_ADDITIONS)) throw new InvalidOperationException("no level " + TWO_DIGIT_ADDITIONS);
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    protected override AddSubPad Board()
     {
-        _game?.Dispose();
-        BenchData.RemoveFolders();
-    }
-
-    [IterationSetup]
-    public void NewDigit()
-    {
-        if (_next > 0) WritingBoard.Up(_world, _path[_next - 1]);
-        for (int i = 0; i < 70; i++) _game!.RunOneFrame();
-        _path = _paths[_iteration++ % _paths.Count];
-        WritingBoard.Down(_world, _path[0]);
-        _game!.RunOneFrame();
-        _next = 1;
-    }
-
-    [Benchmark(Description = "desktop frame, math test screen, finger writing in a cell")]
-    public void WritingFrame()
-    {
-        WritingBoard.Move(_world, _path[_next++]);
-        _game!.RunOneFrame();
-    }
-
-    [Benchmark(Baseline = true, Description = "math test screen, finger held still")]
-    public void StillFrame()
-    {
-        _next++;
-        _game!.RunOneFrame();
+        var scene = _world.FindObjectsOfType<MathTestScene>(false).FirstOrDefault()
+            ?? throw new InvalidOperationException("the math test did not open");
+        return scene.CurrentPad as AddSubPad ?? throw new InvalidOperationException("the level did not deal an addition");
     }
 }

@@ -1,6 +1,7 @@
 using SkiaSharp;
-using Svg.Skia;
 using Wuzzle.Engine;
+using Svg.Skia;
+using Wuzzle.Tests.Art;
 
 namespace Wuzzle.Tests.MathTestArt;
 
@@ -35,29 +36,9 @@ public class MathTestArtTests
         { "Art/MathTest/homeButton", 220, 220 },
     };
 
-    static ImageTexture Load(HeadlessHost host, string path)
-    {
-        var sprite = host.world.Resources.LoadSprite(path);
-        Assert.True(sprite != null, path + " does not load as a sprite");
-        return (ImageTexture)sprite!.texture;
-    }
+    static ImageTexture Load(HeadlessHost host, string path) => SvgArt.Load(host, path);
 
-    /// <summary>The picture drawn as the desktop draws it, at its size times <paramref name="scale"/>.</summary>
-    static SKBitmap Rasterise(ImageTexture tex, float scale = 1f)
-    {
-        using var svg = new SKSvg();
-        var pic = svg.Load(tex.filePath);
-        Assert.True(pic != null, tex.filePath + " cannot be drawn");
-        int w = Math.Max(1, (int)MathF.Round(tex.width * scale)), h = Math.Max(1, (int)MathF.Round(tex.height * scale));
-        var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(bmp);
-        canvas.Clear(SKColors.Transparent);
-        var cull = pic!.CullRect;
-        canvas.Scale(w / cull.Width, h / cull.Height);
-        canvas.DrawPicture(pic);
-        canvas.Flush();
-        return bmp;
-    }
+    static SKBitmap Rasterise(ImageTexture tex, float scale = 1f) => SvgArt.Rasterise(tex, scale);
 
     static float Luma(SKColor c) => (0.299f * c.Red + 0.587f * c.Green + 0.114f * c.Blue) / 255f;
 

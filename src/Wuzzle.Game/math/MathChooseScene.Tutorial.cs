@@ -71,10 +71,6 @@ public partial class MathChooseScene
     {
         AudioHolder.PlayMessage();
         DismissCurrentDialogs(false);
-        if (highlightPanel != null)
-        {
-            highlightPanel.Hide();
-            highlightPanel.RaycastTarget = false;
-        }
+        highlightPanel?.Hide();
     }
 }

@@ -86,18 +86,10 @@ public partial class MathTestScene
                 tutorialPhase = 4;
                 AudioHolder.PlayMessage();
                 DismissCurrentDialogs(false);
-                HideHighlight();
+                highlightPanel?.Hide();
                 ResultAnimationFinished();
                 break;
         }
-    }
-
-    /// <summary>Hides the dimming and lets touches through again (it caught them while explaining the panels).</summary>
-    void HideHighlight()
-    {
-        if (highlightPanel == null) return;
-        highlightPanel.Hide();
-        highlightPanel.RaycastTarget = false;
     }
 
     public void ShowLifeTutorial()
@@ -109,7 +101,7 @@ public partial class MathTestScene
             {
                 AudioHolder.PlayMessage();
                 DismissCurrentDialogs(false);
-                HideHighlight();
+                highlightPanel?.Hide();
                 ResultAnimationFinished();
             });
     }

@@ -108,9 +108,13 @@ public sealed class HighlightPanel : Component
         Place(bottom, new Vector2(0.5f, 1f), new Vector2(0, bottomY), new Vector2(w, h / 2 + bottomY));
     }
 
-    /// <summary>Shrinks all four panes to nothing and parks them off screen.</summary>
+    /// <summary>
+    /// Shrinks all four panes to nothing and parks them off screen. A hidden panel lets every touch
+    /// through, even if it caught them while shown.
+    /// </summary>
     public void Hide()
     {
+        RaycastTarget = false;
         foreach (var pane in new[] { left, right, top, bottom })
         {
             if (pane == null || pane.isDestroyed) continue;

@@ -168,6 +168,12 @@ public class TutorialPointerTests
         host.TouchDownScreen(new Vector2(100, 100)); host.Step();
         host.TouchUpScreen(new Vector2(100, 100)); host.Step();
         Assert.Equal(1, begins);
+
+        // Hidden, it stands in nobody's way.
+        panel.Hide();
+        host.TouchDownScreen(new Vector2(100, 100)); host.Step();
+        host.TouchUpScreen(new Vector2(100, 100)); host.Step();
+        Assert.Equal(2, begins);
     }
 
     [Fact]

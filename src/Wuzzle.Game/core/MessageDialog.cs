@@ -34,6 +34,7 @@ public class MessageDialog : Component
     float? _bubbleX, _pointerX;
     UIRect? _pointer;
     bool _pointerLooked;
+    Canvas? _canvas;
 
     /// <summary>
     /// A bubble anchored near the screen's side would hang off it: it slides back inside, and its
@@ -45,7 +46,8 @@ public class MessageDialog : Component
     internal void KeepOnScreen()
     {
         if (bubble == null || bubble.isDestroyed) return;
-        var canvas = GetComponentInParent<Canvas>();
+        // Found once: a dialog stays on the canvas it was shown on.
+        var canvas = _canvas is { isDestroyed: false } ? _canvas : _canvas = GetComponentInParent<Canvas>();
         if (canvas == null) return;
         if (!_pointerLooked)
         {

@@ -34,6 +34,11 @@ public sealed partial class Director
     /// </summary>
     public void LoadScene(int sceneId)
     {
+        if (!loading && !world.Scenes.Has(sceneId))
+        {
+            SceneMissing(sceneId);
+            return;
+        }
         SceneChangeStarting?.Invoke();
         if (loading) return;
         loading = true;
@@ -50,6 +55,30 @@ public sealed partial class Director
         loadingLayer.fadeFinished = LoadingShown;
         loadingLayer.showDog = sceneId != STORY_SCENE_ID;
         loadingLayer.FadeIn(sceneId == STORY_SCENE_ID ? Color.white : Color.black);
+    }
+
+    /// <summary>
+    /// A scene the game has no screen for: the cover never goes up and input comes back, so the child
+    /// stays where they were. The id the caller pushed to come back to is taken off again. Where there
+    /// is nowhere to stay (nothing open yet, or the launch screen and story, which only lead on), the
+    /// game goes home instead.
+    /// </summary>
+    void SceneMissing(int sceneId)
+    {
+        Log.Warning("DEBUG : no scene " + sceneId + "; staying in scene " + world.Scenes.activeSceneId);
+        int here = world.Scenes.activeSceneId;
+        if (historySceneIds.Count > 0 && historySceneIds.Peek() == here) historySceneIds.Pop();
+        isSceneLoading = false;
+        isInputEnabled = true;
+        isTouchSwallowed = false;
+        if (loadingLayer != null && loadingLayer.IsCovering) loadingLayer.FadeOut();
+        bool nowhereToStay = here < 0 || here == LAUNCH_SCENE_ID || here == STORY_SCENE_ID;
+        if (nowhereToStay && sceneId != HOME_SCENE_ID && world.Scenes.Has(HOME_SCENE_ID))
+        {
+            LoadScene(HOME_SCENE_ID);
+            return;
+        }
+        SceneUnavailable?.Invoke(sceneId);
     }
 
     /// <summary>The cover is fully shown: start loading behind it.</summary>

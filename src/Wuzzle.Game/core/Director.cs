@@ -43,6 +43,9 @@ public sealed partial class Director : Component
     /// <summary>Raised when a scene change starts, before anything else; the audio layer stops the scene's sounds there.</summary>
     public static event Action? SceneChangeStarting;
 
+    /// <summary>Raised when a scene was asked for that the game has no screen for; the scene on show may explain.</summary>
+    public static event Action<int>? SceneUnavailable;
+
     public LoadingUILayer? loadingLayer;
     public bool isDataReady;
     public bool isTouchSwallowed;
@@ -73,6 +76,7 @@ public sealed partial class Director : Component
             adShowCount = 1;
             adJustShown = false;
             SceneChangeStarting = null;
+            SceneUnavailable = null;
             StopMusic = null;
         }
     }

@@ -20,6 +20,9 @@ public sealed class LoadingUILayer : Component
     public bool showDog = true;
     public Color color = Color.black;
 
+    /// <summary>Any of the cover is on screen.</summary>
+    public bool IsCovering => image != null && image.color.a > 0.001f;
+
     public void FadeIn(Color c)
     {
         StopFading();

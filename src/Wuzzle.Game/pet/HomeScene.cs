@@ -111,7 +111,23 @@ public partial class HomeScene : ScrollableScene
         AudioHolder.PlayBackgroundMusic();
 
         PreparePetBehaviour();
+        Director.SceneUnavailable += PlaceNotOpen;
         Director.Arrive(Opened);
+    }
+
+    protected override void OnDestroy()
+    {
+        Director.SceneUnavailable -= PlaceNotOpen;
+        base.OnDestroy();
+    }
+
+    /// <summary>A place the garden leads to that is not open yet: the dog says so and the garden carries on.</summary>
+    void PlaceNotOpen(int sceneId)
+    {
+        DismissCurrentDialogs(true);
+        isWaitingUI = false;
+        ResetIdleTime(MIN_IDLE_WAIT, MAX_IDLE_WAIT);
+        ShowMessage(DialogTemplates.MESSAGE, LocalizationManager.String("placeNotOpen"), messagePos, null, MESSAGE_SOUND, 4f);
     }
 
     /// <summary>Decides, before the first frame, whether the dog is to come into the garden.</summary>

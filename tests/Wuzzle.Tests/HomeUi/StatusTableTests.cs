@@ -8,6 +8,13 @@ using Director = Wuzzle.Game.Director;
 
 public class StatusTableTests
 {
+    /// <summary>Empty stand-ins for the care scenes, so the tests see which one the panel asks for.</summary>
+    static HeadlessHost NewHost() => new(null, w =>
+    {
+        foreach (var id in new[] { Director.EATING_SCENE_ID, Director.WASHING_SCENE_ID, Director.SLEEP_SCENE_ID, Director.DRESSUP_SCENE_ID })
+            w.Scenes.Register(id, "standIn" + id, _ => { });
+    });
+
     static StatusTable Table(HeadlessHost host, int feedTutorial = 1)
     {
         host.world.Prefs.SetInt(PrefKeys.FEED_TUTORIAL, feedTutorial);
@@ -24,7 +31,7 @@ public class StatusTableTests
     [Fact]
     public void TheBarsFollowThePetsNeedsEveryFrame()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var table = Table(host);
         Director.PetConfig.maxEnergy = 200;
         Director.PetConfig.maxCleaness = 50;
@@ -49,7 +56,7 @@ public class StatusTableTests
     [InlineData(1, false)]
     public void TheEnergyWarningWaitsForTheFeedingTutorial(int feedTutorial, bool disabled)
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var table = Table(host, feedTutorial);
         Assert.Equal(disabled, table.energy!.warningDisabled);
         Assert.False(table.cleaness!.warningDisabled);
@@ -67,7 +74,7 @@ public class StatusTableTests
     [InlineData(StatusTable.WEAR_BUTTON, Director.DRESSUP_SCENE_ID)]
     public void EachButtonRemembersHomeAndOpensItsCareScene(string button, int scene)
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         Table(host);
 
         Assert.True(host.TapCollider(button));
@@ -82,7 +89,7 @@ public class StatusTableTests
     [Fact]
     public void TapsAreIgnoredWhileInputIsOffAndThePanelItselfIsNoButton()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var table = Table(host);
         var director = Director.Instance;
         director.isInputEnabled = false;
@@ -98,7 +105,7 @@ public class StatusTableTests
     [Fact]
     public void DuringATutorialOnlyTheNamedButtonAnswersAndEatingMarksTheFeedingTutorial()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var table = Table(host, feedTutorial: 0);
         table.onlyEnabledAction = StatusTable.EAT_BUTTON;
         var director = Director.Instance;
@@ -117,7 +124,7 @@ public class StatusTableTests
     [Fact]
     public void EatingOutsideATutorialLeavesTheFeedingTutorialAlone()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var table = Table(host, feedTutorial: 0);
         table.TriggerCollider(Button(host, StatusTable.EAT_BUTTON));
         Assert.Equal(0, host.world.Prefs.GetInt(PrefKeys.FEED_TUTORIAL, 0));

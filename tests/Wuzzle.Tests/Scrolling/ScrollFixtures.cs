@@ -18,7 +18,8 @@ static class Scenes
     /// <summary>A host with a camera on the origin (43.008 × 26.88 world units on screen) and input switched on.</summary>
     public static HeadlessHost NewHost()
     {
-        var host = new HeadlessHost();
+        // The shop stands in as the scene a pane's "home" leads back to.
+        var host = new HeadlessHost(null, w => w.Scenes.Register(Director.SHOP_SCENE_ID, "standIn", _ => { }));
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.localPosition = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();

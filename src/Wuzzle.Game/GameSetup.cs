@@ -18,6 +18,7 @@ public static class GameSetup
         DialogTemplates.Register(world);
         HomeUiTemplates.Register(world);
         EffectTemplates.Register(world);
+        CareTemplates.Register(world);
         RegisterScenes(world);
     }
 

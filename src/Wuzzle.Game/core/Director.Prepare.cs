@@ -38,6 +38,8 @@ public sealed partial class Director
         double now = Toolkit.TimeStamp;
         if (prefs.GetInt(PrefKeys.FIRST_RUN, 0) <= 0) InitialiseFirstRun(now, prefs);
         else AdvanceNeeds(Pet, PetConfig, now);
+        db.EnsureOwnedInUse();
+        if (tutorialLevel <= 2) db.EnsureStartingFood(gameDefaults?.startingFood ?? new List<GameDefaults.Goods>());
 
         Pet.isWake = true;
         if (StartsAsleep(TutorialLevel, Pet, PetConfig, world.Random))

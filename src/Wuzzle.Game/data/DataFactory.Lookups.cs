@@ -46,4 +46,12 @@ public sealed partial class DataFactory
     /// <summary>The product with id <paramref name="productId"/> in shop <paramref name="shopType"/>, or null.</summary>
     public Product? GetProduct(int shopType, int productId) =>
         shops.TryGetValue(shopType, out var shop) && shop.products.TryGetValue(productId, out var product) ? product : null;
+
+    /// <summary>The product with id <paramref name="productId"/> in whichever shop lists it, or null.</summary>
+    public Product? FindProduct(int productId)
+    {
+        foreach (var shop in shops.Values)
+            if (shop.products.TryGetValue(productId, out var product)) return product;
+        return null;
+    }
 }

@@ -11,6 +11,8 @@ namespace Wuzzle.Game;
 public class PurchasedItem : ShiftItem
 {
     public SpriteRenderer? itemRenderer;
+    /// <summary>The owned count; hidden for products that are kept rather than used up.</summary>
+    public NumberBadge? badge;
     /// <summary>The largest picture size in world units; larger pictures are scaled down to fit.</summary>
     public Vector2 maxBounds = new(1.2f, 1.1f);
     public Product? product;
@@ -46,6 +48,24 @@ public class PurchasedItem : ShiftItem
         if (sprite == null) Log.Warning($"DEBUG : picture of product {found.id} not found: {found.asset}");
         SetItemSprite(sprite);
         return true;
+    }
+
+    /// <summary>Products kept for good show no count; used-up ones show how many are owned.</summary>
+    public void UpdateBadge()
+    {
+        if (badge == null) return;
+        if (product == null || product.consumable <= 0) badge.Hide();
+        else badge.Value = purchasedProduct?.Amount ?? 0;
+    }
+
+    /// <summary>Shows the picture, the badge and the marker only inside (or outside) the pane's mask.</summary>
+    public void SetMaskInteraction(SpriteMaskInteraction mode)
+    {
+        if (itemRenderer != null) itemRenderer.maskInteraction = mode;
+        if (triangle != null) triangle.maskInteraction = mode;
+        if (badge == null) return;
+        foreach (var r in badge.GetComponentsInChildren<Renderer>(true)) r.maskInteraction = mode;
+        badge.number?.SetMaskInteraction(mode);
     }
 
     /// <summary>Shows <paramref name="sprite"/>, scaled down uniformly when it is wider or taller than <see cref="maxBounds"/>.</summary>

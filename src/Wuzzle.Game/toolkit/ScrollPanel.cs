@@ -49,7 +49,7 @@ public class ScrollPanel : MessageEnabledBehaviour
     public const float INERTIA_TIME = 1f;
 
     /// <summary>The finger being followed; a second finger on the pane is ignored.</summary>
-    int activeTouchId = -1;
+    protected int activeTouchId = -1;
     bool isMeasured;
 
     /// <summary>The pane has been measured, so <see cref="InitScrollPanel"/> may be called.</summary>
@@ -143,7 +143,7 @@ public class ScrollPanel : MessageEnabledBehaviour
         transform.localPosition = new Vector3(x, y, transform.localPosition.Z);
     }
 
-    static bool InputEnabled => Director.HasInstance && Director.Instance.isInputEnabled;
+    protected static bool InputEnabled => Director.HasInstance && Director.Instance.isInputEnabled;
 
     public virtual void TouchBegin(int touchId, Vector2 position)
     {

@@ -60,6 +60,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (!QuickClicks.Install()) Log.Info("DEBUG : button events cannot be watched; quick taps may be missed");
         var data = new DataFolder(_options.dataDir);
         dataFolder = data.Root;
         var resourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources");

@@ -23,6 +23,7 @@ sealed class DesktopInput
     public void Poll(InputState input, int screenWidth, int screenHeight, Rectangle? window = null)
     {
         bool fingers = PollTouch(input, screenHeight);
+        var clicks = QuickClicks.Installed ? QuickClicks.Drain() : null;
         var ms = Mouse.GetState();
         bool down = ms.LeftButton == ButtonState.Pressed;
         var at = ms.Position;
@@ -34,11 +35,36 @@ sealed class DesktopInput
         // A press counts only when it starts inside the window; a drag may then leave it.
         if (down && !_mouseDown && (ms.X < 0 || ms.Y < 0 || ms.X >= screenWidth || ms.Y >= screenHeight)) down = false;
         if (fingers && !_mouseDown) return;
+        if (!down && !_mouseDown && clicks != null && FindQuickClick(clicks, out var press, out var release)
+            && press.x >= 0 && press.y >= 0 && press.x < screenWidth && press.y < screenHeight)
+        {
+            // Pressed and released between two frames: the tap still happens, where it was made.
+            input.QueuePointer(new PointerEvent(0, PointerAction.Down, new System.Numerics.Vector2(press.x, screenHeight - press.y)));
+            input.QueuePointer(new PointerEvent(0, PointerAction.Up, new System.Numerics.Vector2(release.x, screenHeight - release.y)));
+        }
         if (down && !_mouseDown) input.QueuePointer(new PointerEvent(0, PointerAction.Down, pos));
         else if (down && at != _lastMouse) input.QueuePointer(new PointerEvent(0, PointerAction.Move, pos));
         else if (!down && _mouseDown) input.QueuePointer(new PointerEvent(0, PointerAction.Up, pos));
         _mouseDown = down;
         _lastMouse = at;
+    }
+
+    /// <summary>A press followed by its release among the button events of one frame.</summary>
+    internal static bool FindQuickClick(IReadOnlyList<QuickClicks.Click> clicks, out QuickClicks.Click press, out QuickClicks.Click release)
+    {
+        press = release = default;
+        for (int i = 0; i < clicks.Count; i++)
+        {
+            if (!clicks[i].down) continue;
+            for (int j = i + 1; j < clicks.Count; j++)
+            {
+                if (clicks[j].down) continue;
+                press = clicks[i];
+                release = clicks[j];
+                return true;
+            }
+        }
+        return false;
     }
 
     void PollWheel(InputState input, MouseState ms, System.Numerics.Vector2 pos, int screenWidth, int screenHeight)

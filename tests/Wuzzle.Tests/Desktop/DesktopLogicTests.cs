@@ -93,3 +93,22 @@ public class FrameChangeDetectorTests
         Assert.True(d.Changed(turned, 800, 600));
     }
 }
+
+public class QuickClickTests
+{
+    /// <summary>Button events of one frame: a positive x is a press there, a negative one a release at −x.</summary>
+    [Theory]
+    [InlineData(new[] { 10, -12 }, true, 10, 12)]          // a tap between two frames
+    [InlineData(new[] { -5, 10, -11 }, true, 10, 11)]      // the end of an earlier press first
+    [InlineData(new[] { 10 }, false, 0, 0)]                // still held: the frame's own state shows it
+    [InlineData(new[] { -10 }, false, 0, 0)]
+    [InlineData(new int[0], false, 0, 0)]
+    public void A_press_and_its_release_within_one_frame_make_a_tap(int[] events, bool tap, int pressX, int releaseX)
+    {
+        var clicks = events.Select(x => new Wuzzle.Desktop.Input.QuickClicks.Click(x > 0, Math.Abs(x), 20)).ToList();
+        Assert.Equal(tap, Wuzzle.Desktop.Input.DesktopInput.FindQuickClick(clicks, out var press, out var release));
+        if (!tap) return;
+        Assert.Equal(pressX, press.x);
+        Assert.Equal(releaseX, release.x);
+    }
+}

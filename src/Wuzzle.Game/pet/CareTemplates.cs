@@ -50,8 +50,8 @@ public static class CareTemplates
         NumberBadge? badge = null;
         if (badgeGo != null)
         {
-            badgeGo.transform.localPosition = new Vector3(1.05f, 1.05f, 0f);
-            badgeGo.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
+            badgeGo.transform.localPosition = new Vector3(1.0f, 1.0f, 0f);
+            badgeGo.transform.localScale = new Vector3(1.7f, 1.7f, 1f);
             foreach (var r in badgeGo.GetComponentsInChildren<SpriteRenderer>(true)) r.sortingOrder = BADGE_ORDER;
             badge = badgeGo.GetComponent<NumberBadge>();
             if (badge?.number != null) badge.number.sortingOrder = BADGE_ORDER + 1;

@@ -13,10 +13,10 @@ public partial class EatingScene
 {
     public const string ART = "Art/Kitchen/";
     public static readonly Vector2 KITCHEN_SIZE = new(44f, 28f);
-    public static readonly Vector3 DOG_AT = new(-1.3f, -4.9f, 0f);
-    public const float DOG_SCALE = 1.25f;
-    public static readonly Vector3 BOWL_AT = new(3.0f, -4.6f, 0f);
-    public const float BOWL_SCALE = 1.25f;
+    public static readonly Vector3 DOG_AT = new(-1.6f, -4.9f, 0f);
+    public const float DOG_SCALE = 1.6f;
+    public static readonly Vector3 BOWL_AT = new(3.2f, -4.7f, 0f);
+    public const float BOWL_SCALE = 1.45f;
     /// <summary>Where food lands, relative to the bowl: a little above its middle, between bowl and rim.</summary>
     static readonly Vector3 FOOD_IN_BOWL = new(0f, 0.25f, 0f);
 
@@ -92,7 +92,7 @@ public partial class EatingScene
         var foodRef = new GameObject("foodRef", t);
         foodRef.transform.localPosition = BOWL_AT + FOOD_IN_BOWL * BOWL_SCALE;
         var messagePos = new GameObject("messagePos", t);
-        messagePos.transform.localPosition = DOG_AT + new Vector3(0f, 6.6f, 0f);
+        messagePos.transform.localPosition = DOG_AT + new Vector3(0f, 8.2f, 0f);
 
         var header = world.Templates.Instantiate(HomeUiTemplates.HEADER)?.GetComponent<Header>();
         if (header?.transform.Find("goldPlate") is { } plate)

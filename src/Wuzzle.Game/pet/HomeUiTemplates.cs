@@ -33,6 +33,8 @@ public static class HomeUiTemplates
     const string FONT = "Fonts/Andika-Bold";
     // The pictures are drawn for a phone held at arm's length; on screen they are shown larger.
     const float HEADER_SCALE = 1.35f, MENU_SCALE = 1.4f, STATUS_SCALE = 1.3f;
+    /// <summary>The header's width at scale 1: from the gold icon's left edge to the level badge's right.</summary>
+    const float HEADER_WIDTH = 11.8f;
     static readonly Color Ink = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 1f);
 
     public static void Register(World world)
@@ -51,6 +53,8 @@ public static class HomeUiTemplates
     {
         var root = new GameObject("Header", null, world);
         Align(root, AlignmentTransform.Alignment.TopRight, new Vector3(-0.3f, -0.3f, 0f), HEADER_SCALE);
+        // On tall windows the header shrinks, leaving the top-left corner to the home or menu button.
+        root.AddComponent<ShrinkToWidth>(f => { f.width = HEADER_WIDTH; f.reserve = 4f; f.maxScale = HEADER_SCALE; });
         var font = world.Resources.LoadFont(FONT);
 
         // Right to left: the level badge over the end of its bar, then diamonds, then gold.

@@ -58,3 +58,25 @@ public sealed class CoverScreen : ScreenFitting
         transform.localScale = new Vector3(s, s, 1f);
     }
 }
+
+/// <summary>
+/// Shrinks a corner group (the money header) on windows too narrow for it: its scale becomes the
+/// smaller of <see cref="maxScale"/> and what lets <see cref="width"/> fit beside
+/// <see cref="reserve"/> units kept free for the opposite corner's button. Added after the
+/// group's <see cref="AlignmentTransform"/>, so it has the last word on every resize.
+/// </summary>
+public sealed class ShrinkToWidth : ScreenFitting
+{
+    /// <summary>The group's width at scale 1, in world units.</summary>
+    public float width = 12f;
+    public float reserve = 4f;
+    public float maxScale = 1f;
+
+    protected override void Apply()
+    {
+        if (width <= 0f) return;
+        float s = MathF.Min(maxScale, (ScreenTool.BoundaryWidth - reserve) / width);
+        if (!(s > 0f)) return;
+        transform.localScale = new Vector3(s, s, 1f);
+    }
+}

@@ -72,11 +72,11 @@ FLOOR_Y = 1760                         # where the wall meets the deck
 POSTS = (960, 3440)                    # the awning's posts
 POST_FOOT = 2300
 WINDOW = (1400, 1010, 160)              # centre and radius of the round window
-SHELF = (2700, 3300, 980)              # x0, x1 and the y of the shelf board's top
+SHELF = (2700, 3300, 1040)             # x0, x1 and the y of the shelf board's top
 BONE_SIGN = (2150, 900)                # the hanging sign's centre
 CLOCK = (1780, 1060, 86)               # the wall clock's centre and radius
 RAIL = (2420, 2620, 1010)              # the rail of kitchen tools: x0, x1, y
-BOARD = (3010, 1420, 3330, 2190)       # the chalk board's box: left, top, right, feet
+BOARD = (2980, 1420, 3350, 2190)       # the chalk board's box: left, top, right, feet
 MAT = (2500, 2100, 300, 96)            # the rug under the bowl: centre and radii
 
 DOG_BOX = (1900, 1450, 2300, 2150)
@@ -618,12 +618,14 @@ def chalk_board(p):
     p.flat(rrect(l + 22, t + 22, bw, bh * 0.1, 0), mix(SLATE, WHITE, 0.06))
     p.line(rrect(l + 22, t + 22, bw, bh, 10), mix(WOOD, INK, 0.35), 4)
     chalk = CHALK
-    x = l + 70
-    rows = [t + 110, t + 240, t + 370, t + 490]
-    # a bone, a fish, an apple and a drumstick, each followed by its hearts
+    x = l + 66
+    rows = [t + 104, t + 228, t + 352, t + 466]
+    # a bone, a fish, an apple and a carrot, each followed by its hearts
     y = rows[0]
-    for d in bone_parts(x + 10, y, 80, 20):
-        p.line(d, chalk, 5)
+    for d in bone_parts(x + 10, y, 84, 20):
+        p.line(d, chalk, 10)
+    for d in bone_parts(x + 10, y, 84, 20):
+        p.flat(d, SLATE)
     y = rows[1]
     p.line(f"M{x - 30} {y} Q{x + 10} {y - 40} {x + 40} {y} Q{x + 10} {y + 40} {x - 30} {y} Z M{x + 40} {y} L{x + 60} {y - 20} L{x + 60} {y + 20} Z",
            chalk, 5)
@@ -633,14 +635,15 @@ def chalk_board(p):
            f"C{x + 20} {y + 40} {x + 40} {y + 36} {x + 50} {y + 10} C{x + 60} {y - 10} {x + 40} {y - 44} {x + 10} {y - 26} Z", mix(CORAL, WHITE, 0.5), 5)
     p.line(f"M{x + 10} {y - 26} Q{x + 14} {y - 44} {x + 26} {y - 50}", mix(MEADOW, WHITE, 0.5), 5)
     y = rows[3]
-    p.line(f"M{x - 30} {y - 10} C{x - 40} {y - 40} {x + 10} {y - 46} {x + 20} {y - 20} C{x + 26} {y} {x + 10} {y + 16} {x - 10} {y + 12} "
-           f"C{x - 24} {y + 8} {x - 28} {y} {x - 30} {y - 10} Z M{x + 14} {y + 6} L{x + 46} {y + 30}", mix(SUNNY, WHITE, 0.4), 5)
-    p.dot(x + 50, y + 34, 9, mix(SUNNY, WHITE, 0.4))
+    p.line(f"M{x - 26} {y - 30} Q{x - 4} {y - 44} {x + 30} {y - 24} Q{x + 10} {y + 10} {x - 30} {y + 40} Q{x - 40} {y + 30} {x - 26} {y - 30} Z "
+           f"M{x - 10} {y - 18} L{x + 4} {y - 10} M{x - 20} {y + 4} L{x - 6} {y + 10}", mix(ORANGE, WHITE, 0.4), 5)
+    p.line(f"M{x + 24} {y - 28} Q{x + 30} {y - 56} {x + 24} {y - 66} M{x + 26} {y - 30} Q{x + 50} {y - 50} {x + 62} {y - 48} "
+           f"M{x + 26} {y - 30} Q{x + 48} {y - 30} {x + 56} {y - 18}", mix(MEADOW, WHITE, 0.5), 5)
     for i, y in enumerate(rows):
         for j in range((4, 3, 2, 3)[i]):
-            p.line(heart(x + 120 + j * 44, y, 30, 26), (mix(PINK, WHITE, 0.4), chalk)[j % 2], 4)
-    for x_, y_ in ((r - 50, t + 60), (l + 50, rows[3] + 80)):
-        p.line(f"M{x_ - 12} {y_} L{x_ + 12} {y_} M{x_} {y_ - 12} L{x_} {y_ + 12}", mix(SUNNY, WHITE, 0.5), 4)
+            p.line(heart(x + 106 + j * 42, y, 30, 26), (mix(PINK, WHITE, 0.4), chalk)[j % 2], 4)
+    x_, y_ = r - 50, t + 60
+    p.line(f"M{x_ - 12} {y_} L{x_ + 12} {y_} M{x_} {y_ - 12} L{x_} {y_ + 12}", mix(SUNNY, WHITE, 0.5), 4)
     # a smudge of old chalk and the chalk tray
     p.flat(ell(r - 80, rows[2] + 40, 36, 12), WHITE, 0.08)
     tray_y = t + (feet - t) * 0.72
@@ -697,29 +700,31 @@ def kitchen_snow():
     p = Pic(W, H, sw=6)
     rnd = random.Random(21)
     # on the roof's ridge, heaped and hanging a little over the rounded ends
-    snow_cushion(p, WALL_X0 - 70, WALL_X1 + 70, ROOF_TOP + 14, depth=54, drip=30, rnd=rnd)
+    snow_cushion(p, WALL_X0 - 40, WALL_X1 + 40, ROOF_TOP + 14, depth=54, drip=30, rnd=rnd)
     p.shine(f"M{WALL_X0} {ROOF_TOP - 20} L{WALL_X0 + 600} {ROOF_TOP - 30}", 8, 0.9)
     # on the awning's beam and the posts' caps
     snow_cushion(p, AWNING_X0 - 30, AWNING_X1 + 30, BEAM_Y - 16, depth=40, drip=22, rnd=rnd)
     # on the window's rod and its flower box
     cx, cy, r = WINDOW
     snow_cushion(p, cx - r - 44, cx + r + 44, cy - (r - 30) - 34, depth=22, drip=10, rnd=rnd)
-    snow_cushion(p, cx - 170, cx + 170, cy + r + 14, depth=26, drip=12, rnd=rnd)
+    snow_cushion(p, cx - 164, cx + 164, cy + r + 20, depth=14, drip=10, rnd=rnd)
     # on the top of each thing on the shelf and on the shelf's free ends
     x0, x1, y = SHELF
     for sx0, sx1, sy in ((x0 + 22, x0 + 158, y - 196), (x0 + 167, x0 + 293, y - 166), (x0 + 297, x0 + 463, y - 122), (x1 - 128, x1 - 12, y - 146)):
         snow_cushion(p, sx0, sx1, sy, depth=18, drip=6, rnd=rnd)
-    snow_cushion(p, x0 - 4, x0 + 24, y, depth=12, drip=0, rnd=rnd)
     # on the bone sign and the board's frame
     bx, by = BONE_SIGN
     snow_cushion(p, bx - 150, bx + 150, by - 44, depth=22, drip=8, rnd=rnd)
     l, t, rr, _ = BOARD
     snow_cushion(p, l - 6, rr + 6, t, depth=28, drip=12, rnd=rnd)
-    # on the fences: the top rail, the picket tips
+    # on the fences: the picket tips, and the top rail where it shows between the pickets
     top = FENCE_BASE - 250
     for fx0, fx1 in FENCES:
-        snow_cushion(p, max(fx0, 0), min(fx1, W), top + 82, depth=18, drip=10, rnd=rnd)
-        for x in fence_pickets(fx0, fx1):
+        pickets = fence_pickets(fx0, fx1)
+        for a, b in zip(pickets, pickets[1:]):
+            if 0 < a + 60 and b < W:
+                snow_cushion(p, a + 64, b - 4, top + 82, depth=16, drip=6, rnd=rnd)
+        for x in pickets:
             if 0 < x + 30 < W:
                 p.part(f"M{x - 4} {top + 28} Q{x + 2} {top - 6} {x + 30} {top - 8} Q{x + 58} {top - 6} {x + 64} {top + 28} "
                        f"Q{x + 30} {top + 16} {x - 4} {top + 28} Z", SNOW, shade=SNOW_SHADE, off=(-2, -3), sw=5)
@@ -751,25 +756,26 @@ def stocking(p, x, y, s=1.0):
 def garland():
     p = Pic(W, H, sw=6)
     rnd = random.Random(31)
-    # swags of fir hanging under the awning's scallops, from post to post
+    # swags of fir along the awning's scallops, from post to post
     xs = [AWNING_X0 + 30 + (AWNING_X1 - AWNING_X0 - 60) * i / 6 for i in range(7)]
-    y0 = AWNING_BOTTOM + 8
+    y0 = AWNING_BOTTOM - 20
     fir = mix(MEADOW, INK, 0.18)
     cols = [CORAL, SUNNY, SKY, PINK, PURPLE, MEADOW]
     for i, (a, b) in enumerate(zip(xs, xs[1:])):
-        pa, pm, pb = (a, y0), ((a + b) / 2, y0 + 120), (b, y0)
+        pa, pm, pb = (a, y0), ((a + b) / 2, y0 + 84), (b, y0)
         pts = [on_quad(pa, pm, pb, j / 24) for j in range(25)]
         for x, y, _ in pts:
             p.part(scallop(x, y, 34, k=7, bump=0.4, rot=rnd.uniform(0, 50)), fir, shade=mix(fir, INK, 0.3), off=(-4, -5), sw=5)
         for x, y, _ in pts[::3]:
             p.line(f"M{n(x - 22)} {n(y - 8)} L{n(x + 4)} {n(y + 2)} M{n(x + 20)} {n(y - 12)} L{n(x)} {n(y + 4)}", mix(fir, WHITE, 0.3), 4, 0.8)
-        # baubles hanging from the middle of each swag, lights along it
+        # a bauble hanging from the middle of each swag (but over the sign's ropes), lights along it
         bx, by, _ = on_quad(pa, pm, pb, 0.5)
         c = cols[i % len(cols)]
-        p.line(f"M{n(bx)} {n(by + 20)} L{n(bx)} {n(by + 64)}", GOLD, 5)
-        p.part(circ(bx, by + 100, 38), c, off=(-5, -6), sw=6)
-        p.part(rrect(bx - 14, by + 56, 28, 16, 5), GOLD, off=(-1, -2), sw=4)
-        p.shine(f"M{n(bx - 22)} {n(by + 90)} Q{n(bx - 18)} {n(by + 74)} {n(bx - 4)} {n(by + 70)}", 6, 0.9)
+        if abs(bx - BONE_SIGN[0]) > 240:
+            p.line(f"M{n(bx)} {n(by + 20)} L{n(bx)} {n(by + 40)}", GOLD, 5)
+            p.part(circ(bx, by + 72, 30), c, off=(-4, -5), sw=6)
+            p.part(rrect(bx - 12, by + 36, 24, 14, 5), GOLD, off=(-1, -2), sw=4)
+            p.shine(f"M{n(bx - 17)} {n(by + 66)} Q{n(bx - 14)} {n(by + 52)} {n(bx - 3)} {n(by + 48)}", 5, 0.9)
         for j, t in enumerate((0.18, 0.34, 0.66, 0.82)):
             lx, ly, ang = on_quad(pa, pm, pb, t)
             lc = cols[(i * 4 + j + 1) % len(cols)]

@@ -21,14 +21,17 @@ Writes
   Both Christmas pictures are drawn on the background's canvas and are see-through elsewhere, so
   laid at the background's place they lie exactly over it.
 
-The canvas, in pixels at 100 px per world unit, y growing downwards (the screen is 2688 px high):
-  - the dog sits in x 1900..2300, y 1450..2150 (some 500 px tall), in front of the painted lower
-    wall and on the deck; nothing is drawn there but wall and floor;
-  - the bowl (about 300 x 160) stands on the round rug centred at (2500, 2100), which is part of
-    the background; the rest of its box is floor;
-  - bushes stand on open meadow near x 500 and x 3900 with their bottoms at y 2000, mushrooms
-    beside them (x 250..800 and 3650..4250, y 2050..2200); the deck's edges keep clear of them;
-  - y > 2250 lies mostly behind the care panel: floor only;
+The canvas, in pixels at 100 px per world unit, y growing downwards (the screen is 2688 px high;
+at the scene's starting zoom of 1.1 on a 16:10 window the care panel's top edge lies near y 2100):
+  - the dog sits with its paws near y 1890 inside x 1780..2250, y 1430..1920, in front of the
+    painted lower wall and on the deck; nothing is drawn there but wall and floor;
+  - the bowl (325 x 187 at the scene's scale of 1.25) stands centred at (2500, 1860) on the round
+    rug centred at (2500, 1940), which is part of the background; the wall meets the deck at
+    y 1700, above the bowl's rim;
+  - bushes stand on open meadow near x 500 and x 3900 with their bottoms near y 2000..2040,
+    mushrooms and flowers beside them (x 150..850 and 3550..4250, y 1900..2150); the deck's side
+    faces end at x 900 and 3500 at that height;
+  - y > 2100 lies mostly behind the care panel: floor and the feet of props only; y > 2250 floor;
   - y < 300 may be cut on wide windows: only roof and sky there.
 
 Shapes follow artkit: dark-brown outline behind each part, a shade crescent to the lower right.
@@ -67,21 +70,21 @@ ROOF_TOP, ROOF_BOTTOM = 130, 410       # the roof seen from the side: a band ove
 BEAM_Y = 480                           # the awning's wooden beam
 AWNING_BOTTOM = 710                    # where the striped canvas ends and the scallops begin
 AWNING_X0, AWNING_X1 = 900, 3500
-RAIL_Y = 1260                          # the top of the painted lower wall
-FLOOR_Y = 1760                         # where the wall meets the deck
+RAIL_Y = 1240                          # the top of the painted lower wall
+FLOOR_Y = 1700                         # where the wall meets the deck
 POSTS = (960, 3440)                    # the awning's posts
 POST_FOOT = 2300
-WINDOW = (1400, 1010, 160)              # centre and radius of the round window
+WINDOW = (1400, 990, 160)               # centre and radius of the round window
 SHELF = (2700, 3300, 1040)             # x0, x1 and the y of the shelf board's top
 BONE_SIGN = (2150, 900)                # the hanging sign's centre
 CLOCK = (1780, 1060, 86)               # the wall clock's centre and radius
-RAIL = (2420, 2620, 1010)              # the rail of kitchen tools: x0, x1, y
+RAIL = (2420, 2620, 970)               # the rail of kitchen tools: x0, x1, y
 BOARD = (2980, 1420, 3350, 2190)       # the chalk board's box: left, top, right, feet
-MAT = (2500, 2100, 300, 96)            # the rug under the bowl: centre and radii
+MAT = (2500, 1940, 290, 80)            # the rug under the bowl: centre and radii
 
-DOG_BOX = (1900, 1450, 2300, 2150)
-BOWL_BOX = (2350, 2020, 2650, 2180)
-BUSHES = ((500, 2000), (3900, 2000))
+DOG_BOX = (1780, 1430, 2250, 1920)
+BOWL_BOX = (2337, 1766, 2663, 1954)
+BUSHES = ((500, 2040), (3900, 2010))
 
 
 def deck_edge(y, side):
@@ -449,7 +452,7 @@ def awning(p):
     x0, x1, top, bottom = AWNING_X0, AWNING_X1, BEAM_Y + 20, AWNING_BOTTOM
     k = 14
     sw_ = (x1 - x0) / k
-    cols = [mix(SKY, BLUE, 0.25), CREAM]
+    cols = [mix(SKY, BLUE, 0.5), CREAM]
     band = rrect(x0, top, x1 - x0, bottom - top, 10)
     scal = [f"M{n(x0 + sw_ * i)} {n(bottom - 6)} A{n(sw_ / 2)} {n(sw_ / 2.3)} 0 0 0 {n(x0 + sw_ * (i + 1))} {n(bottom - 6)} Z" for i in range(k)]
     p.flat(rrect(x0 + 20, bottom + 20, x1 - x0 - 40, 60, 30), INK, 0.1)
@@ -574,7 +577,7 @@ def rug(p):
 
 def food_sack(p):
     """A plump sack of dog food leaning on the wall, a bone printed on it."""
-    x, base = 1640, 1830
+    x, base = 1500, 1790
     p.flat(ell(x + 20, base, 170, 26), INK, 0.16)
     d = (f"M{x - 120} {base} Q{x - 150} {base - 150} {x - 110} {base - 280} L{x - 90} {base - 330} Q{x} {base - 350} {x + 90} {base - 330} "
          f"L{x + 110} {base - 280} Q{x + 150} {base - 150} {x + 120} {base} Q{x} {base + 16} {x - 120} {base} Z")
@@ -588,7 +591,7 @@ def food_sack(p):
 
 
 def watering_can(p):
-    x, base = 1240, 2060
+    x, base = 1170, 2000
     p.flat(ell(x + 10, base + 4, 130, 22), INK, 0.16)
     green = mix(MEADOW, SKY, 0.3)
     # spout first, behind the body
@@ -703,7 +706,7 @@ def kitchen_snow():
     snow_cushion(p, WALL_X0 - 40, WALL_X1 + 40, ROOF_TOP + 14, depth=54, drip=30, rnd=rnd)
     p.shine(f"M{WALL_X0} {ROOF_TOP - 20} L{WALL_X0 + 600} {ROOF_TOP - 30}", 8, 0.9)
     # on the awning's beam and the posts' caps
-    snow_cushion(p, AWNING_X0 - 30, AWNING_X1 + 30, BEAM_Y - 16, depth=40, drip=22, rnd=rnd)
+    snow_cushion(p, AWNING_X0 - 12, AWNING_X1 + 12, BEAM_Y - 16, depth=40, drip=22, rnd=rnd)
     # on the window's rod and its flower box
     cx, cy, r = WINDOW
     snow_cushion(p, cx - r - 44, cx + r + 44, cy - (r - 30) - 34, depth=22, drip=10, rnd=rnd)
@@ -714,7 +717,7 @@ def kitchen_snow():
         snow_cushion(p, sx0, sx1, sy, depth=18, drip=6, rnd=rnd)
     # on the bone sign and the board's frame
     bx, by = BONE_SIGN
-    snow_cushion(p, bx - 150, bx + 150, by - 44, depth=22, drip=8, rnd=rnd)
+    snow_cushion(p, bx - 96, bx + 96, by - 46, depth=20, drip=0, rnd=rnd)
     l, t, rr, _ = BOARD
     snow_cushion(p, l - 6, rr + 6, t, depth=28, drip=12, rnd=rnd)
     # on the fences: the picket tips, and the top rail where it shows between the pickets
@@ -757,7 +760,7 @@ def garland():
     p = Pic(W, H, sw=6)
     rnd = random.Random(31)
     # swags of fir along the awning's scallops, from post to post
-    xs = [AWNING_X0 + 30 + (AWNING_X1 - AWNING_X0 - 60) * i / 6 for i in range(7)]
+    xs = [AWNING_X0 + 70 + (AWNING_X1 - AWNING_X0 - 140) * i / 6 for i in range(7)]
     y0 = AWNING_BOTTOM - 20
     fir = mix(MEADOW, INK, 0.18)
     cols = [CORAL, SUNNY, SKY, PINK, PURPLE, MEADOW]

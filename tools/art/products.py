@@ -11,7 +11,9 @@ drawn centred in their picture: the picture's centre is the point that sits on t
 drawn at shop size; the dog's armature scales each slot down to its head and neck.
 Split pictures share one frame so they can be laid over each other:
   - bowls: back (the rim and inside, behind the food) and front (the wall, in front of it) are
-    both 260 x 150 and line up exactly; the whole bowl is the two together;
+    both 260 x 150 and line up exactly; the whole bowl is the two together; food lands with its
+    middle a sixth of the bowl's height above the bowl's middle (y 50), and at a third to a half
+    of the bowl's width it sinks partly behind the wall and never shows below it;
   - towel: the top (the part folded over the rail, 200 x 80) and the hanging bottom part
     (200 x 220) are centred across, the top's upper edge 50 px above the bottom's - in the whole
     towel on its rail (240 x 270) both are at x 20, the top at y 0 and the bottom at y 50;

@@ -48,8 +48,8 @@ from artkit import (INK, WHITE, CREAM, SKY, MEADOW, SUNNY, CORAL, RED, ORANGE, P
                     BLUE, GOLD, TAN, BROWN, SILVER, Pic, n, mix, shade_of, light_of, circ, ell, rrect, poly,
                     soft_star, heart, scallop, bone_parts)
 from math_test import smooth  # noqa: E402
-from garden import (WOOD, SNOW, SNOW_SHADE, write, ground_shadow, on_quad, hill_line,  # noqa: E402
-                    far_tree, trunk, stem_leaf)
+from garden import (WOOD, SNOW, SNOW_SHADE, write, on_quad, hill_line, far_tree, trunk,  # noqa: E402
+                    stem_leaf)
 
 W, H = 4400, 2800
 HORIZON = 1120
@@ -74,7 +74,7 @@ RAIL_Y = 1240                          # the top of the painted lower wall
 FLOOR_Y = 1700                         # where the wall meets the deck
 POSTS = (960, 3440)                    # the awning's posts
 POST_FOOT = 2300
-WINDOW = (1400, 990, 160)               # centre and radius of the round window
+WINDOW = (1400, 990, 160)              # centre and radius of the round window
 SHELF = (2700, 3300, 1040)             # x0, x1 and the y of the shelf board's top
 BONE_SIGN = (2150, 900)                # the hanging sign's centre
 CLOCK = (1780, 1060, 86)               # the wall clock's centre and radius
@@ -82,8 +82,6 @@ RAIL = (2420, 2620, 970)               # the rail of kitchen tools: x0, x1, y
 BOARD = (2980, 1420, 3350, 2190)       # the chalk board's box: left, top, right, feet
 MAT = (2500, 1940, 290, 80)            # the rug under the bowl: centre and radii
 
-DOG_BOX = (1780, 1430, 2250, 1920)
-BOWL_BOX = (2337, 1766, 2663, 1954)
 BUSHES = ((500, 2040), (3900, 2010))
 
 
@@ -738,7 +736,6 @@ def stocking(p, x, y, s=1.0):
     """A stocking hanging from (x, y) by its loop, the toe pointing right."""
     red = mix(RED, CORAL, 0.3)
     p.push(f"translate({n(x)} {n(y)}) scale({s})")
-    sock = "M-44 40 L52 40 L54 150 Q56 214 0 232 Q-56 246 -78 212 Q-92 180 -52 166 L-46 158 Z"
     sock = "M-52 40 L44 40 L46 156 Q48 204 96 206 Q120 214 112 238 Q100 262 40 258 Q-48 252 -52 170 Z"
     p.line("M-10 40 Q-24 -10 0 -14 Q24 -10 10 40", INK, 7)
     p.part(sock, red, off=(-8, -8))

@@ -11,7 +11,9 @@ drawn centred in their picture: the picture's centre is the point that sits on t
 drawn at shop size; the dog's armature scales each slot down to its head and neck.
 Split pictures share one frame so they can be laid over each other:
   - bowls: back (the rim and inside, behind the food) and front (the wall, in front of it) are
-    both 260 x 150 and line up exactly; the whole bowl is the two together;
+    both 260 x 150 and line up exactly; the whole bowl is the two together; food lands with its
+    middle a sixth of the bowl's height above the bowl's middle (y 50), and at a third to a half
+    of the bowl's width it sinks partly behind the wall and never shows below it;
   - towel: the top (the part folded over the rail, 200 x 80) and the hanging bottom part
     (200 x 220) are centred across, the top's upper edge 50 px above the bottom's - in the whole
     towel on its rail (240 x 270) both are at x 20, the top at y 0 and the bottom at y 50;
@@ -728,21 +730,23 @@ def bubble_rainbow():
 
 # ================================================================ bowls (260 x 150, back and front line up)
 
-RIM = (130, 48, 116, 30)
-FRONT = "M14 48 A116 30 0 0 0 246 48 C242 100 212 132 178 138 L82 138 C48 132 18 100 14 48 Z"
+# The rim is seen fairly flat and the wall is deep, so food landing on the rim's middle line sinks
+# a little behind the wall whether it is flat (a fish) or tall (a bottle), and never shows below it.
+RIM = (130, 40, 116, 22)
+FRONT = "M14 40 A116 22 0 0 0 246 40 C242 96 212 136 178 142 L82 142 C48 136 18 96 14 40 Z"
 
 
 def bowl_back(p, color, inside=None):
     inside = inside or light_of(color)
     cx, cy, rx, ry = RIM
     p.part(ell(cx, cy, rx, ry), color, off=(0, 0))
-    p.flat(ell(cx, cy + 2, rx - 14, ry - 9), shade_of(inside))
-    p.flat(ell(cx, cy + 6, rx - 26, ry - 14), inside)
+    p.flat(ell(cx, cy + 2, rx - 14, ry - 6), shade_of(inside))
+    p.flat(ell(cx, cy + 5, rx - 26, ry - 10), inside)
 
 
 def bowl_front(p, color, pattern=""):
     p.part(FRONT, color, pattern=pattern)
-    p.line("M22 52 A108 26 0 0 0 238 52", light_of(color), 5, opacity=0.9)
+    p.line("M22 44 A108 19 0 0 0 238 44", light_of(color), 5, opacity=0.9)
     p.shine("M34 78 Q44 106 66 120", 6, 0.6)
 
 

@@ -4,7 +4,7 @@ its Christmas dressing.
 
 Run from the repository root: python3 tools/art/kitchen.py
 Writes
-  Resources/Art/Kitchen/kitchen.svg        the background (4400 x 2800): a wooden deck under a
+  Resources/Art/Kitchen/kitchen.svg        the background (6400 x 2800): a wooden deck under a
                                            striped awning against the side wall of the dog's house
                                            (the garden's house colours, wood and outline), with a
                                            round curtained window, a shelf of food jars and a
@@ -21,7 +21,9 @@ Writes
   Both Christmas pictures are drawn on the background's canvas and are see-through elsewhere, so
   laid at the background's place they lie exactly over it.
 
-The canvas, in pixels at 100 px per world unit, y growing downwards (the screen is 2688 px high;
+The kitchen is drawn on a 4400 px frame whose x 0 is x 1000 of the picture: the picture adds 1000 px
+of meadow on each side so a 21:9 window sees garden to its edges. In that frame, in pixels at 100 px
+per world unit, y growing downwards (the screen is 2688 px high;
 at the scene's starting zoom of 1.1 on a 16:10 window the care panel's top edge lies near y 2100):
   - the dog sits with its paws near y 1890 inside x 1780..2250, y 1430..1920, in front of the
     painted lower wall and on the deck; nothing is drawn there but wall and floor;
@@ -51,7 +53,11 @@ from math_test import smooth  # noqa: E402
 from garden import (WOOD, SNOW, SNOW_SHADE, write, on_quad, hill_line, far_tree, trunk,  # noqa: E402
                     stem_leaf)
 
+# The kitchen is laid out on a 4400 px wide frame; the picture adds PAD of meadow on each side,
+# so a 21:9 window at the starting zoom still sees garden to both edges.
 W, H = 4400, 2800
+PAD = 1000
+FULL = W + 2 * PAD
 HORIZON = 1120
 
 # The house's own colours, as in the garden.
@@ -97,17 +103,18 @@ def sky_and_meadow(p, rnd):
              (820, mix(SKY, WHITE, 0.34)), (960, mix(SKY, WHITE, 0.5))]
     for i, (y, col) in enumerate(bands):
         if i == 0:
-            p.flat(f"M-10 -10 L{W + 10} -10 L{W + 10} {H + 10} L-10 {H + 10} Z", col)
+            p.flat(f"M-10 -10 L{FULL + 10} -10 L{FULL + 10} {H + 10} L-10 {H + 10} Z", col)
             continue
-        p.flat(smooth(hill_line(rnd, y, 20, 3 + i, W)) + f" L{W + 100} {H} L-100 {H} Z", col)
+        p.flat(smooth(hill_line(rnd, y, 20, 3 + i, FULL)) + f" L{FULL + 100} {H} L-100 {H} Z", col)
 
     ranges = [(HORIZON - 250, 100, 2.0, mix(MEADOW, SKY, 0.62), mix(INK, SKY, 0.6), 4),
               (HORIZON - 140, 80, 2.9, mix(MEADOW, SKY, 0.42), mix(INK, SKY, 0.45), 5),
               (HORIZON - 30, 54, 4.0, mix(MEADOW, SKY, 0.2), mix(INK, SKY, 0.25), 6)]
-    tree_spots = {1: [(160, 1), (620, 0), (3820, 0), (4260, 1)], 2: [(420, 0), (3990, 1), (4180, 0)]}
+    tree_spots = {1: [(PAD + x, k) for x, k in ((-700, 0), (-260, 1), (160, 1), (620, 0), (3820, 0), (4260, 1), (4760, 0), (5200, 1))],
+                  2: [(PAD + x, k) for x, k in ((-520, 1), (420, 0), (3990, 1), (4180, 0), (5000, 0))]}
     for k, (y, amp, waves, tone, line, sw) in enumerate(ranges):
-        top = hill_line(rnd, y, amp, waves, W)
-        d = smooth(top) + f" L{W + 100} {H} L-100 {H} Z"
+        top = hill_line(rnd, y, amp, waves, FULL)
+        d = smooth(top) + f" L{FULL + 100} {H} L-100 {H} Z"
         p.line(d, line, sw * 2)
         p.flat(d, tone)
         p.line(smooth([(x, yy + 26) for x, yy in top]), mix(tone, WHITE, 0.28), 14, opacity=0.7)
@@ -115,14 +122,14 @@ def sky_and_meadow(p, rnd):
             ty = next(ay + (by - ay) * (tx - ax) / (bx - ax) for (ax, ay), (bx, by) in zip(top, top[1:]) if ax <= tx <= bx)
             far_tree(p, tx, ty + 30, 0.75 + 0.25 * k + rnd.uniform(-0.08, 0.08), kind, mix(MEADOW, SKY, 0.5 - 0.15 * k), line)
 
-    meadow_top = hill_line(rnd, HORIZON, 24, 2.2, W, phase=0.6)
-    d = smooth(meadow_top) + f" L{W + 100} {H + 20} L-100 {H + 20} Z"
+    meadow_top = hill_line(rnd, HORIZON, 24, 2.2, FULL, phase=0.6)
+    d = smooth(meadow_top) + f" L{FULL + 100} {H + 20} L-100 {H + 20} Z"
     p.line(d, INK, 16)
     p.flat(d, mix(MEADOW, SUNNY, 0.12))
     for y, tone in ((1560, MEADOW), (2250, mix(MEADOW, INK, 0.1))):
-        p.flat(smooth(hill_line(rnd, y, 36, 3.0, W)) + f" L{W + 100} {H + 20} L-100 {H + 20} Z", tone)
+        p.flat(smooth(hill_line(rnd, y, 36, 3.0, FULL)) + f" L{FULL + 100} {H + 20} L-100 {H + 20} Z", tone)
     for y in (1260, 1420, 1900):
-        p.line(smooth(hill_line(rnd, y, 28, 2.6, W)), mix(MEADOW, SUNNY, 0.3), 22, opacity=0.45)
+        p.line(smooth(hill_line(rnd, y, 28, 2.6, FULL)), mix(MEADOW, SUNNY, 0.3), 22, opacity=0.45)
 
 
 def cloud(p, cx, cy, s):
@@ -196,7 +203,7 @@ def fence_pickets(x0, x1):
     return out
 
 
-FENCES = ((-30, 990), (3410, 4430))
+FENCES = ((-PAD - 30, 990), (3410, W + PAD + 30))
 
 
 def on_deck(x, y, pad=0):
@@ -215,8 +222,8 @@ def meadow_details(p, rnd):
             return True
         return any((x - sx) ** 2 / (rx + 40) ** 2 + (y - sy) ** 2 / (ry + 30) ** 2 < 1 for sx, sy, rx, ry in stones)
 
-    for _ in range(220):
-        x, y = rnd.uniform(30, W - 30), rnd.uniform(FENCE_BASE + 30, H - 40)
+    for _ in range(320):
+        x, y = rnd.uniform(30 - PAD, W + PAD - 30), rnd.uniform(FENCE_BASE + 30, H - 40)
         if busy(x, y):
             continue
         s = 0.7 + 0.7 * (y - HORIZON) / (H - HORIZON)
@@ -224,8 +231,8 @@ def meadow_details(p, rnd):
         p.line(f"M{n(x - 16 * s)} {n(y - 22 * s)} Q{n(x - 8 * s)} {n(y - 4 * s)} {n(x)} {n(y)} Q{n(x + 4 * s)} {n(y - 30 * s)} {n(x + 8 * s)} {n(y - 34 * s)} "
                f"M{n(x)} {n(y)} Q{n(x + 12 * s)} {n(y - 10 * s)} {n(x + 22 * s)} {n(y - 20 * s)}", tuft, 6 * s)
     cols = [WHITE, SUNNY, PINK, mix(PURPLE, WHITE, 0.3), CORAL]
-    for _ in range(120):
-        x, y = rnd.uniform(30, W - 30), rnd.uniform(FENCE_BASE + 40, H - 40)
+    for _ in range(170):
+        x, y = rnd.uniform(30 - PAD, W + PAD - 30), rnd.uniform(FENCE_BASE + 40, H - 40)
         if busy(x, y):
             continue
         s = 0.7 + 0.7 * (y - HORIZON) / (H - HORIZON)
@@ -234,7 +241,7 @@ def meadow_details(p, rnd):
         p.dot(x, y, 4 * s, ORANGE if c == SUNNY else SUNNY)
     # far specks between the hills and the fence
     for _ in range(70):
-        x, y = rnd.uniform(30, W - 30), rnd.uniform(HORIZON + 60, FENCE_BASE - 280)
+        x, y = rnd.uniform(30 - PAD, W + PAD - 30), rnd.uniform(HORIZON + 60, FENCE_BASE - 280)
         if WALL_X0 - 60 < x < WALL_X1 + 60:
             continue
         p.flat(circ(x, y, rnd.uniform(4, 7)), rnd.choice(cols), 0.85)
@@ -654,10 +661,11 @@ def chalk_board(p):
 
 
 def kitchen():
-    p = Pic(W, H, sw=8)
+    p = Pic(FULL, H, sw=8)
     rnd = random.Random(7)
     sky_and_meadow(p, rnd)
-    for cx, cy, s in ((330, 300, 1.0), (4040, 420, 0.85), (700, 620, 0.6)):
+    p.push(f"translate({PAD} 0)")
+    for cx, cy, s in ((-560, 480, 0.7), (330, 300, 1.0), (4040, 420, 0.85), (700, 620, 0.6), (4900, 250, 0.9)):
         cloud(p, cx, cy, s)
     side_trees(p)
     for x0, x1 in FENCES:
@@ -677,6 +685,7 @@ def kitchen():
     watering_can(p)
     chalk_board(p)
     rug(p)
+    p.pop()
     return p
 
 
@@ -698,7 +707,8 @@ def snow_cushion(p, x0, x1, y, depth=34, drip=18, rnd=None):
 
 
 def kitchen_snow():
-    p = Pic(W, H, sw=6)
+    p = Pic(FULL, H, sw=6)
+    p.push(f"translate({PAD} 0)")
     rnd = random.Random(21)
     # on the roof's ridge, heaped and hanging a little over the rounded ends
     snow_cushion(p, WALL_X0 - 40, WALL_X1 + 40, ROOF_TOP + 14, depth=54, drip=30, rnd=rnd)
@@ -723,12 +733,13 @@ def kitchen_snow():
     for fx0, fx1 in FENCES:
         pickets = fence_pickets(fx0, fx1)
         for a, b in zip(pickets, pickets[1:]):
-            if 0 < a + 60 and b < W:
+            if -PAD < a + 60 and b < W + PAD:
                 snow_cushion(p, a + 64, b - 4, top + 82, depth=16, drip=6, rnd=rnd)
         for x in pickets:
-            if 0 < x + 30 < W:
+            if -PAD < x + 30 < W + PAD:
                 p.part(f"M{x - 4} {top + 28} Q{x + 2} {top - 6} {x + 30} {top - 8} Q{x + 58} {top - 6} {x + 64} {top + 28} "
                        f"Q{x + 30} {top + 16} {x - 4} {top + 28} Z", SNOW, shade=SNOW_SHADE, off=(-2, -3), sw=5)
+    p.pop()
     return p
 
 
@@ -754,7 +765,8 @@ def stocking(p, x, y, s=1.0):
 
 
 def garland():
-    p = Pic(W, H, sw=6)
+    p = Pic(FULL, H, sw=6)
+    p.push(f"translate({PAD} 0)")
     rnd = random.Random(31)
     # swags of fir along the awning's scallops, from post to post
     xs = [AWNING_X0 + 70 + (AWNING_X1 - AWNING_X0 - 140) * i / 6 for i in range(7)]
@@ -796,6 +808,7 @@ def garland():
     x0, _, y = SHELF
     p.part(f"M{x0 + 16} {y + 30} L{x0 + 16} {y + 56} Q{x0 + 16} {y + 76} {x0 + 34} {y + 72}", WOOD, off=(0, 0), sw=4)
     stocking(p, x0 + 24, y + 70, 1.0)
+    p.pop()
     return p
 
 

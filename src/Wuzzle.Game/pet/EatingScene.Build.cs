@@ -12,7 +12,7 @@ namespace Wuzzle.Game;
 public partial class EatingScene
 {
     public const string ART = "Art/Kitchen/";
-    public static readonly Vector2 KITCHEN_SIZE = new(44f, 28f);
+    public static readonly Vector2 KITCHEN_SIZE = new(64f, 28f);
     public static readonly Vector3 DOG_AT = new(-1.6f, -4.9f, 0f);
     public const float DOG_SCALE = 1.6f;
     public static readonly Vector3 BOWL_AT = new(3.2f, -4.7f, 0f);
@@ -55,9 +55,13 @@ public partial class EatingScene
 
         Bush(t, "bush0", new Vector3(-17f, -4.9f, 0f), new[] { new Vector2[] { new(0, 0.5f), new(2, 3), new(5, 4.5f), new(8, 7), new(12, 10) }, new Vector2[] { new(0, 0.5f), new(-2, 4), new(1, 7), new(-2, 12) } });
         Bush(t, "bush1", new Vector3(17f, -4.8f, 0f), new[] { new Vector2[] { new(0, 0.4f), new(-3, 2.5f), new(-5, 6), new(-9, 8), new(-12, 11) }, new Vector2[] { new(0, 0.4f), new(2, 4), new(-1, 7.5f), new(2, 12) } });
-        var flowers = new[] { new Vector3(-20.3f, -6.4f, 0f), new Vector3(-13.6f, -6.6f, 0f), new Vector3(13.9f, -6.5f, 0f), new Vector3(20.4f, -6.2f, 0f) };
+        var flowers = new[]
+        {
+            new Vector3(-27.5f, -6.8f, 0f), new Vector3(-23.6f, -6.2f, 0f), new Vector3(-20.3f, -6.4f, 0f), new Vector3(-14.6f, -6.6f, 0f),
+            new Vector3(14.7f, -6.5f, 0f), new Vector3(20.4f, -6.2f, 0f), new Vector3(24.1f, -6.7f, 0f), new Vector3(28.2f, -6.3f, 0f),
+        };
         for (int i = 0; i < flowers.Length; i++) Flower(t, "Home/flower" + (i % 4), flowers[i], FLOWER_ORDER + i % 2, i);
-        foreach (var at in new[] { new Vector3(-14.6f, -5.4f, 0f), new Vector3(-19.4f, -6.9f, 0f), new Vector3(15.2f, -6.9f, 0f), new Vector3(19.3f, -5.3f, 0f) })
+        foreach (var at in new[] { new Vector3(-14.6f, -5.4f, 0f), new Vector3(-19.4f, -6.9f, 0f), new Vector3(-25.6f, -5.9f, 0f), new Vector3(15.2f, -6.9f, 0f), new Vector3(19.3f, -5.3f, 0f), new Vector3(26.0f, -6.0f, 0f) })
         {
             var mushroom = world.Templates.Instantiate(EffectTemplates.MUSHROOM, t);
             if (mushroom == null || mushroom.isDestroying) continue;

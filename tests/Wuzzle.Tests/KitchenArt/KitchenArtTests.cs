@@ -16,12 +16,14 @@ namespace Wuzzle.Tests.KitchenArt;
 public class KitchenArtTests
 {
     const string Background = "Art/Kitchen/kitchen";
-    const int W = 4400, H = 2800;
+    const int W = 6400, H = 2800;
+    /// <summary>The kitchen's own frame starts this far into the picture (meadow pads either side).</summary>
+    const int PAD = 1000;
     // Layout of the background, in its pixels (y down), as the scene places things on it.
-    static readonly (int x0, int y0, int x1, int y1) DogBox = (1780, 1430, 2250, 1920);
-    static readonly (int x0, int y0, int x1, int y1) BowlBox = (2337, 1766, 2663, 1954);
-    static readonly (float cx, float cy, float rx, float ry) Rug = (2500, 1940, 290, 80);
-    static readonly (int x, int bottom)[] Bushes = { (500, 2040), (3900, 2010) };
+    static readonly (int x0, int y0, int x1, int y1) DogBox = (PAD + 1780, 1430, PAD + 2250, 1920);
+    static readonly (int x0, int y0, int x1, int y1) BowlBox = (PAD + 2337, 1766, PAD + 2663, 1954);
+    static readonly (float cx, float cy, float rx, float ry) Rug = (PAD + 2500, 1940, 290, 80);
+    static readonly (int x, int bottom)[] Bushes = { (PAD + 500, 2040), (PAD + 3900, 2010) };
 
     public static readonly TheoryData<string, int, int, float, float> Pictures = new()
     {
@@ -80,7 +82,7 @@ public class KitchenArtTests
         using var bmp = Draw(host, Background, s);
         int S(int v) => (int)(v * s);
         // a pan to either end, or a wide window, shows sky over meadow there, never an edge of the deck
-        foreach (var (x0, x1) in new[] { (0, 300), (4100, 4400) })
+        foreach (var (x0, x1) in new[] { (0, 300), (W - 300, W) })
         {
             Assert.True(CountWhere(bmp, S(x0), 0, S(x1), 3, (_, _, c) => c.Blue > c.Red + 30) == (S(x1) - S(x0)) * 3,
                 $"no sky above x {x0}..{x1}");
@@ -107,7 +109,7 @@ public class KitchenArtTests
     {
         // the sitting dog, and the floor in front that the care panel covers
         { "dog", DogBox.x0, DogBox.y0, DogBox.x1, DogBox.y1 },
-        { "floor", 1000, 2340, 3400, 2800 },
+        { "floor", PAD + 1000, 2340, PAD + 3400, 2800 },
     };
 
     [Theory]
@@ -149,7 +151,7 @@ public class KitchenArtTests
         // the rug's cream and soft rings are cool next to the warm wood of the deck
         static bool RugColour(SKColor c) => c.Blue > 140;
         // the lower part of the bowl, where it stands, is all on the rug
-        int x0 = (int)(2380 * s), x1 = (int)(2620 * s), y0 = (int)(1890 * s), y1 = (int)(BowlBox.y1 * s);
+        int x0 = (int)((PAD + 2380) * s), x1 = (int)((PAD + 2620) * s), y0 = (int)(1890 * s), y1 = (int)(BowlBox.y1 * s);
         int area = (x1 - x0) * (y1 - y0);
         int rug = CountWhere(bmp, x0, y0, x1, y1, (_, _, c) => RugColour(c));
         Assert.True(rug > area * 0.95f, $"only {rug} of {area} pixels under the bowl's foot are rug");

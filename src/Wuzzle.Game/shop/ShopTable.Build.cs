@@ -28,8 +28,9 @@ public partial class ShopTable
     const float PICTURE_ZOOM = 1.85f;
     static readonly Vector3 PICTURE_AT = new(0f, 0.6f, 0f);
     static readonly Vector3 TAG_AT = new(0f, -1.75f, 0f);
-    static readonly Vector3 BADGE_AT = new(1.7f, 1.85f, 0f);
+    static readonly Vector3 BADGE_AT = new(1.75f, 1.8f, 0f);
     const float PRICE_WIDTH = 1.55f;
+    const float BADGE_SCALE = 1.7f;
     const float CELL_HEIGHT = 4.2f, MARGIN_X = 0.6f, MARGIN_Y = 0.45f;
 
     static readonly Color Ink = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 1f);
@@ -128,7 +129,7 @@ public partial class ShopTable
         if (badgeGo != null)
         {
             badgeGo.transform.localPosition = BADGE_AT;
-            badgeGo.transform.localScale = new Vector3(1.15f, 1.15f, 1f);
+            badgeGo.transform.localScale = new Vector3(BADGE_SCALE, BADGE_SCALE, 1f);
             if (badgeGo.GetComponent<SpriteRenderer>() is { } plate)
             {
                 plate.sortingOrder = CELL_ORDER + 4;

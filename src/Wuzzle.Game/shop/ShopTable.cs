@@ -22,6 +22,7 @@ public partial class ShopTable : MessageEnabledBehaviour
     /// <summary>After a once-only product left the grid, the next purchase waits this long (seconds).</summary>
     public const float REMOVAL_PAUSE = 0.8f;
     public static readonly Vector3 COIN_OFFSET = new(0f, -1.2f, -10f);
+    static readonly Color RestingTab = new(0.86f, 0.86f, 0.86f, 1f);
 
     public Header? header;
     public ShopScrollPane? shopScrollPane;
@@ -122,7 +123,12 @@ public partial class ShopTable : MessageEnabledBehaviour
     {
         if (button == null) return;
         foreach (var b in itemSelectButtons)
-            if (b != null) b.Status = b == button;
+        {
+            if (b == null) continue;
+            b.Status = b == button;
+            // The tabs not chosen step back a little, so the chosen one stands out.
+            if (b.GetComponent<SpriteRenderer>() is { } r) r.color = b == button ? Color.white : RestingTab;
+        }
         if (button.customId == currentType) return;
         if (!silence) AudioHolder.PlaySwitch();
         currentType = button.customId;

@@ -25,9 +25,10 @@ import re
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from artkit import (INK, WHITE, CREAM, SKY, MEADOW, SUNNY, CORAL, PINK, PURPLE, BLUE, GOLD, TAN,  # noqa: E402
-                    BROWN, Pic, n, mix, shade_of, circ, ell, rrect, poly, soft_star, scallop, heart)
+from artkit import (INK, WHITE, CREAM, SKY, MEADOW, SUNNY, CORAL, PINK, PURPLE, GOLD, TAN,  # noqa: E402
+                    Pic, n, mix, shade_of, circ, ell, rrect, poly, soft_star, scallop, heart)
 import products  # noqa: E402
+from level_map import soft_shadow, clip, board as wooden_board  # noqa: E402
 
 OUT = os.path.join("Resources", "Art", "ShopRoom")
 
@@ -38,18 +39,6 @@ WALL_STRIPE = mix(WALL, "#f3c98a", 0.35)
 PAPER = "#fffaf0"
 TAB_COLORS = [CORAL, SKY, mix(PURPLE, WHITE, 0.25), SUNNY]
 TAB_GOODS = ["Shop/Food/bone", "Shop/Hat/redCap", "Shop/Washing/appleShampoo", None]
-
-
-def soft_shadow(p, d, dy, blur, opacity=0.22):
-    fid = p._id()
-    p.defs.append(f'<filter id="{fid}" x="-20%" y="-20%" width="140%" height="140%"><feGaussianBlur stdDeviation="{blur}"/></filter>')
-    p.raw(f'<path d="{d}" transform="translate(0 {dy})" fill="{INK}" opacity="{opacity}" filter="url(#{fid})"/>')
-
-
-def clip(p, d):
-    cid = p._id()
-    p.defs.append(f'<clipPath id="{cid}"><path d="{d}"/></clipPath>')
-    return cid
 
 
 _embeds = [0]
@@ -290,23 +279,11 @@ def room():
 # ================================================================ the board, its paper, tabs and tags
 
 def board():
+    # The level map's wooden frame at the shop's size, with a paw carved in each lower corner.
     Wb, Hb = 2320, 1700
-    p = Pic(Wb, Hb, sw=12)
-    d = rrect(20, 20, Wb - 40, Hb - 56, 80)
-    soft_shadow(p, d, 22, 10)
-    p.part(d, WOOD, shade=mix(WOOD, INK, 0.3), off=(-10, -14))
-    rnd = random.Random(9)
-    for y in (56, 92, Hb - 104, Hb - 76):
-        x0 = rnd.uniform(140, 300)
-        p.line(f"M{n(x0)} {y} Q{n(Wb / 2)} {y + rnd.uniform(-8, 8)} {n(Wb - x0)} {y}", mix(WOOD, INK, 0.35), 5, 0.5)
-    for x in (56, Wb - 58):
-        p.line(f"M{x} 220 L{x} {Hb - 260}", mix(WOOD, INK, 0.35), 5, 0.45)
-    # a paw print carved in each lower corner, nail heads in the upper ones
-    for x in (58, Wb - 58):
-        products.paw(p, x, Hb - 96, 30, mix(WOOD, INK, 0.45))
-    for x, y in ((62, 62), (Wb - 62, 62)):
-        p.flat(circ(x, y, 13), mix(WOOD, INK, 0.55))
-        p.flat(circ(x - 4, y - 4, 5), mix(WOOD, WHITE, 0.4))
+    p = wooden_board(Wb, Hb)
+    for x in (150, Wb - 150):
+        products.paw(p, x, Hb - 80, 26, mix(WOOD, INK, 0.45))
     return p
 
 

@@ -62,17 +62,7 @@ sealed class ShopScreen : IDisposable
     public ConfirmDialog? Question => shop.currentConfirmDialog is { IsShowing: true } q ? q : null;
 
     /// <summary>Presses a button of a dialog on the scene's canvas where a player's finger would.</summary>
-    public void TapUI(Component element)
-    {
-        var canvas = shop.canvas!;
-        var rect = element.GetComponent<UIRect>()!.rect;
-        var centre = Vector3.Transform(new Vector3(rect.center, 0f), element.transform.localToWorldMatrix * canvas.transform.worldToLocalMatrix);
-        var screen = Vector2.Transform(new Vector2(centre.X, centre.Y), canvas.canvasToScreen);
-        host.TouchDownScreen(screen);
-        host.Step();
-        host.TouchUpScreen(screen);
-        host.Step();
-    }
+    public void TapUI(Component element) => Dialogs.DialogScene.TapUI(host, shop.canvas!, element);
 
     /// <summary>No scene change under way, the cover down and input on.</summary>
     public bool Settled

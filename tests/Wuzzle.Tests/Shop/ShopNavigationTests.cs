@@ -10,14 +10,7 @@ public class ShopNavigationTests
     /// <summary>A rested dog at home, no lesson pending, the garden taking input.</summary>
     static void AtHome(ShopScreen s)
     {
-        var p = D.Pet;
-        p.Energy = D.PetConfig.maxEnergy;
-        p.Cleaness = D.PetConfig.maxCleaness;
-        p.Wakeness = D.PetConfig.maxWakeness;
-        p.isWake = true;
-        p.LastOutTime = Toolkit.TimeStamp;
-        p.NextOutTime = 1_000_000;
-        Wuzzle.Game.PetNeeds.LastPoopTime = Toolkit.TimeStamp;
+        HomeGarden.Garden.Rest();
         s.host.LoadScene(D.HOME_SCENE_ID);
         Assert.True(s.host.RunUntil(() => D.Instance.isInputEnabled, 5f));
     }

@@ -98,8 +98,7 @@ def background():
     return p
 
 
-def board():
-    W, H = 2800, 1960
+def board(W=2800, H=1960):
     p = Pic(W, H, sw=12)
     d = rrect(20, 20, W - 40, H - 56, 90)
     soft_shadow(p, d, 22, 10)

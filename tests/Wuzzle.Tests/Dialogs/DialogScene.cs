@@ -34,7 +34,10 @@ sealed class DialogScene : IDisposable
     public List<ConfirmDialog> Questions => world.FindObjectsOfType<ConfirmDialog>(true).Where(d => !d.gameObject.isDestroying).ToList();
 
     /// <summary>Presses and releases on an interface element's centre, as a finger would.</summary>
-    public void TapUI(Component element)
+    public void TapUI(Component element) => TapUI(host, canvas, element);
+
+    /// <summary>Presses and releases on the centre of an element of <paramref name="canvas"/>, as a finger would.</summary>
+    public static void TapUI(HeadlessHost host, Canvas canvas, Component element)
     {
         var rect = element.GetComponent<UIRect>()!.rect;
         var centre = Vector3.Transform(new Vector3(rect.center, 0f), element.transform.localToWorldMatrix * canvas.transform.worldToLocalMatrix);

@@ -79,7 +79,6 @@ public class CarePanelTests
         k.TapTab(tab);
         k.host.Tap(Kitchen.At(k.Pane.addItemButton!));
         Assert.Equal(shopType, D.Instance.shopType);
-        if (!k.host.world.Scenes.Has(D.SHOP_SCENE_ID)) return;   // TEMP until the shop lands
         Assert.True(k.host.RunUntil(() => k.host.world.Scenes.activeSceneId == D.SHOP_SCENE_ID && D.Instance.isInputEnabled && !D.Instance.isSceneLoading, 8f),
             "the shop did not open");
         Assert.Equal(D.EATING_SCENE_ID, D.Instance.historySceneIds.Peek());

@@ -67,7 +67,10 @@ public class ShopGridTests
         Assert.True(s.shop.itemSelectButtons[expected - 1].Status);
         Assert.Single(s.shop.itemSelectButtons, b => b.Status);
         var shop = DataFactory.Instance.shops[expected];
-        Assert.Equal(shop.products.Values.OrderBy(p => p.sort).Select(p => p.id), s.Shown);
+        // The bowl, towel and furniture a new player has in use are owned already and kept for good.
+        var owned = SqliteHelper.Instance.GetPurchasedProductsInShop(expected).Select(p => p.ProductId).ToHashSet();
+        Assert.Equal(shop.products.Values.Where(p => p.consumable > 0 || !owned.Contains(p.id)).OrderBy(p => p.sort).Select(p => p.id), s.Shown);
+        if (expected == 4) Assert.DoesNotContain(Wuzzle.Game.Director.User.BowlId, s.Shown);
         Assert.DoesNotContain(s.host.audio.history, h => h.clip.EndsWith("switch"));
     }
 

@@ -157,6 +157,9 @@ public partial class HomeScene
         }
         var menu = world.Templates.Instantiate(HomeUiTemplates.MAIN_MENU)?.GetComponent<MainMenu>();
         menu?.gameObject.SetActive(false);
+        // The needs at a glance, with the ways to the care scenes; shown with the menu.
+        var needs = world.Templates.Instantiate(HomeUiTemplates.STATUS_TABLE)?.GetComponent<StatusTable>();
+        needs?.gameObject.SetActive(false);
         var hand = TutorialHand.Create(t, new Vector3(0f, -16f, 0f), 650);
 
         root.AddComponent<HomeScene>(s =>
@@ -172,6 +175,7 @@ public partial class HomeScene
             s.poopMessagePos = poopMessagePos;
             s.giftGoldPos = giftGoldPos;
             s.menu = menu;
+            s.statusTable = needs;
             s.pet = pet;
             s.runningIcon = running;
             s.shopGlow = shopGlow;

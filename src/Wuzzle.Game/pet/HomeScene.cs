@@ -34,6 +34,8 @@ public partial class HomeScene : ScrollableScene
     public Transform? shop, tent;
     public Transform? messagePos, poopMessagePos, giftGoldPos;
     public MainMenu? menu;
+    /// <summary>The needs panel with the care buttons, shown from the poop lesson on like the menu.</summary>
+    public StatusTable? statusTable;
     public HomePet? pet;
     public SpriteRenderer? runningIcon;
     public GlowObject? shopGlow, mathGlow, houseGlow;
@@ -156,6 +158,7 @@ public partial class HomeScene : ScrollableScene
             petShouldEnter = true;
         }
         if (tl > 3 && menu != null) menu.gameObject.SetActive(true);
+        if (tl > 3 && statusTable != null) statusTable.gameObject.SetActive(true);
     }
 
     /// <summary>The entry's poop test: once per entry, from phase 5 on.</summary>

@@ -62,6 +62,8 @@ public partial class AboutPanel : Component
     public void Show()
     {
         gameObject.SetActive(true);
+        // The sheet may have been resized while hidden: its pieces take their places before anything is cut or touched.
+        foreach (var r in GetComponentsInChildren<UIRect>(true)) r.Apply();
         SetTexts();
         page = 0;
         Paginate(true);

@@ -23,10 +23,10 @@ public sealed class SettingsLayout : ScreenFitting
 
     const float MARGIN = 26f, TOP_BAND = 172f, BOTTOM_MARGIN = 22f;
     const float WIDE_COLUMN = 600f, WIDE_GUTTER = 36f, WIDE_PAD = 56f;
-    const float TALL_COLUMN = 668f, TALL_PAD = 40f, TALL_HEADER = 236f;
+    const float TALL_COLUMN = 668f, TALL_PAD = 40f, TALL_HEADER = 290f;
     const float CARD_GAP = 22f, BUTTON_GAP = 26f;
     /// <summary>The narrow buttons of a tall window take their captions on two lines.</summary>
-    const float TALL_BUTTON_HEIGHT = 200f;
+    const float TALL_BUTTON_HEIGHT = 206f;
 
     public Canvas? canvas;
     public SpriteRenderer? room;

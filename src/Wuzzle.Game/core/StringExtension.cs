@@ -39,6 +39,9 @@ public static class StringExtension
             int bytes = Encoding.UTF8.GetByteCount(element);
             if (used + bytes > byteLength)
             {
+                // A character that only runs over by a joiner at its end still fits without it.
+                var bare = element.TrimEnd(ZERO_WIDTH_JOINER);
+                if (bare.Length > 0 && bare.Length < element.Length && used + Encoding.UTF8.GetByteCount(bare) <= byteLength) kept.Append(bare);
                 cut = true;
                 break;
             }

@@ -27,27 +27,20 @@ Shapes follow artkit: dark-brown outline behind each part, a shade crescent to t
 Nine-slice pictures keep their detail in the corners and along the edges, and the stretched middle
 plain. Text is drawn by the game, in the player's language, so no picture holds letters.
 """
-import math
 import os
 import sys
 
 sys.dont_write_bytecode = True  # leave no cache of the shared kit in the tree
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from artkit import (INK, WHITE, CREAM, SKY, MEADOW, SUNNY, CORAL, RED, ORANGE, PINK, PURPLE,  # noqa: E402
-                    BLUE, GOLD, BROWN, Pic, n, mix, shade_of, light_of, circ, ell, rrect, poly,
-                    soft_star, heart, scallop)
+                    BLUE, GOLD, BROWN, Pic, n, mix, shade_of, circ, ell, rrect, poly, soft_star)
+from result import soft_shadow  # noqa: E402
 
 OUT = os.path.join("Resources", "Art", "Settings")
 WOOD = "#d39358"
 WALL = mix(ORANGE, CREAM, 0.42)
 CORK = "#e2b27a"
 FLOOR_Y = 2204
-
-
-def soft_shadow(p, d, dy, blur, opacity=0.22):
-    fid = p._id()
-    p.defs.append(f'<filter id="{fid}" x="-20%" y="-20%" width="140%" height="140%"><feGaussianBlur stdDeviation="{blur}"/></filter>')
-    p.raw(f'<path d="{d}" transform="translate(0 {dy})" fill="{INK}" opacity="{opacity}" filter="url(#{fid})"/>')
 
 
 def clip(p, d):

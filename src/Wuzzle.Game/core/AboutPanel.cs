@@ -52,6 +52,8 @@ public partial class AboutPanel : Component
 
     protected override void Awake()
     {
+        // The strings come with the Director's preparation (nothing happens when it has run).
+        Director.Instance.PrepareData();
         SetTexts();
         if (previousButton != null) previousButton.onClick += PreviousPage;
         if (nextButton != null) nextButton.onClick += NextPage;
@@ -120,28 +122,46 @@ public partial class AboutPanel : Component
     }
 
     /// <summary>
-    /// Wraps <paramref name="text"/> to the box's width and deals the lines onto pages of the box's
-    /// height. A page never starts with the blank line between two paragraphs.
+    /// Wraps <paramref name="text"/> to the box's width and deals its paragraphs (parted by blank
+    /// lines) onto pages of the box's height. A paragraph that does not fit in what is left of a
+    /// page starts the next one; only one longer than a whole page is split.
     /// </summary>
     public static List<string> CutIntoPages(string text, Font font, float fontSize, float lineSpacing, float width, float height)
     {
         var pages = new List<string>();
         if (!(width > 0f) || !(height > 0f) || !(fontSize > 0f)) return pages;
-        var lines = TextLayout.Layout(text, font, TextAnchor.UpperLeft, TextAlignment.Left, lineSpacing, width / fontSize).Select(l => l.text).ToList();
-        float first = font.LineHeight(fontSize), next = font.LineHeight(fontSize) * lineSpacing;
-        int perPage = Math.Max(1, 1 + (int)MathF.Floor((height - first) / next + 1e-3f));
-        var current = new List<string>();
+        var lines = TextLayout.Layout(text, font, TextAnchor.UpperLeft, TextAlignment.Left, lineSpacing, width / fontSize).Select(l => l.text);
+        var paragraphs = new List<List<string>> { new() };
         foreach (var line in lines)
         {
-            if (current.Count == 0 && line.Length == 0) continue;
-            current.Add(line);
-            if (current.Count == perPage)
+            if (line.Length == 0) { if (paragraphs[^1].Count > 0) paragraphs.Add(new()); }
+            else paragraphs[^1].Add(line);
+        }
+        float first = font.LineHeight(fontSize), next = font.LineHeight(fontSize) * lineSpacing;
+        int perPage = Math.Max(1, 1 + (int)MathF.Floor((height - first) / next + 1e-3f));
+        var page = new List<string>();
+        void Flush()
+        {
+            while (page.Count > 0 && page[^1].Length == 0) page.RemoveAt(page.Count - 1);
+            if (page.Count > 0) pages.Add(string.Join("\n", page));
+            page.Clear();
+        }
+        foreach (var para in paragraphs.Where(p => p.Count > 0))
+        {
+            int gap = page.Count > 0 ? 1 : 0;
+            if (page.Count + gap + para.Count > perPage && para.Count <= perPage)
             {
-                pages.Add(string.Join("\n", current).TrimEnd('\n'));
-                current.Clear();
+                Flush();
+                gap = 0;
+            }
+            if (gap > 0) page.Add("");
+            foreach (var line in para)
+            {
+                if (page.Count >= perPage) Flush();
+                page.Add(line);
             }
         }
-        if (current.Any(l => l.Length > 0)) pages.Add(string.Join("\n", current).TrimEnd('\n'));
+        Flush();
         return pages;
     }
 

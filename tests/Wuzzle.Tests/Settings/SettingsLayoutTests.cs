@@ -36,6 +36,20 @@ public class SettingsLayoutTests
         CheckLayout(room, "resized to 2560x1080");
     }
 
+    [Fact]
+    public void Every_picture_of_the_room_is_there()
+    {
+        using var room = new SettingsRoom();
+        foreach (var name in new[] { "room", SettingsScene.HOME_AREA, "cushion" })
+            Assert.NotNull(room.world.FindObjectsOfType<SpriteRenderer>(false).Single(r => r.gameObject.name == name).sprite);
+        room.TapUI(room.scene.aboutButton!);
+        // Plain colour is kept for the dimmed backdrops and the touch areas, which draw nothing.
+        var bare = room.world.FindObjectsOfType<UIImage>(false)
+            .Where(i => i.sprite == null && i.color.a > 0f && i.transform.parent != room.canvas.transform && i.gameObject.name != "fill")
+            .Select(i => i.gameObject.name).ToList();
+        Assert.Empty(bare);
+    }
+
     /// <summary>Switches through the four languages on the room's own chooser, checking the room in each.</summary>
     static void CheckLayout(SettingsRoom room, string window)
     {

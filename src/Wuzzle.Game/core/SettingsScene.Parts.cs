@@ -51,6 +51,15 @@ public partial class SettingsScene
             });
         }
 
+        /// <summary>
+        /// The board and its cards are only pictures: a tap on them is a tap on nothing, which also
+        /// ends typing in the name field (nothing of the room lies under the board to be tapped).
+        /// </summary>
+        static void Untouchable(GameObject picture)
+        {
+            foreach (var image in picture.GetComponentsInChildren<UIImage>(true)) image.raycastTarget = false;
+        }
+
         public UIButton RoundButton(Transform parent, string name, string art, float diameter)
         {
             var go = Child(name, parent);
@@ -74,8 +83,8 @@ public partial class SettingsScene
         {
             var go = Child("board", parent);
             var r = Place(go, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400f, 900f));
-            // Its pictures take the taps on it, so they never reach the room behind.
             AddSliced(go, Art("board"), BOARD_BORDER, new Color(0.72f, 0.45f, 0.25f, 1f));
+            Untouchable(go);
             return r;
         }
 
@@ -84,6 +93,7 @@ public partial class SettingsScene
             var go = Child(name, board);
             Place(go, new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(600f, 200f));
             AddSliced(go, Art("card"), CARD_BORDER, Cream);
+            Untouchable(go);
             var pin = Image(go.transform, "pin", "pin");
             Place(pin.gameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(52f, 52f));
 

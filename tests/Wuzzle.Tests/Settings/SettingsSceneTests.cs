@@ -82,6 +82,18 @@ public class SettingsSceneTests
     }
 
     [Fact]
+    public void A_tap_on_the_board_beside_the_name_field_ends_typing()
+    {
+        using var room = new SettingsRoom();
+        var input = room.scene.petNameInput!;
+        room.TapUI(input);
+        Assert.True(input.isFocused);
+        room.TapUI(room.scene.patNameLabel!);
+        Assert.False(input.isFocused);
+        Assert.Equal(D.SETTING_SCENE_ID, room.ActiveScene);
+    }
+
+    [Fact]
     public void An_emptied_name_becomes_the_default_name_when_the_save_runs()
     {
         using var room = new SettingsRoom();

@@ -24,11 +24,11 @@ public class NameInputDialog : ConfirmDialog
         nameInput?.Focus();
     }
 
-    /// <summary>Bound to the input's change event.</summary>
+    /// <summary>Bound to the input's change event: the limit applies as the name is typed; the trim waits for OK, so spaces can be typed.</summary>
     public void NameInputChanged()
     {
         if (nameInput == null) return;
-        nameInput.text = nameInput.text.Truncate(MAX_NAME_BYTES);
+        nameInput.text = nameInput.text.LimitBytes(MAX_NAME_BYTES);
     }
 
     public override void OK()

@@ -5,27 +5,75 @@ namespace Wuzzle.Game;
 
 public static class StringExtension
 {
+    const char ZERO_WIDTH_JOINER = '\u200D';
+
     /// <summary>
     /// <paramref name="source"/> without white space at its ends, cut to its longest beginning
     /// that fits in <paramref name="byteLength"/> bytes of UTF-8. The cut falls between whole
-    /// characters as a reader sees them (a letter with its accents, an emoji with its modifiers),
-    /// so no character is split.
+    /// characters as a reader sees them (a letter with its accents, an emoji with its modifiers, a
+    /// joined emoji such as a family or a flag), so no character is split; pieces that belong to no
+    /// character (a broken surrogate, a joiner or accent with nothing before it, a joiner left
+    /// dangling at the end) are dropped.
     /// </summary>
-    public static string Truncate(this string? source, int byteLength)
+    public static string Truncate(this string? source, int byteLength) => Fit(source?.Trim(), byteLength, true);
+
+    /// <summary>
+    /// The same cut without trimming, for text that is still being typed: a space typed at the end
+    /// stays, so "Mr" + " " + "Bean" can be written. A joiner at the very end is kept unless the
+    /// limit was reached, since the next character typed may join it.
+    /// </summary>
+    public static string LimitBytes(this string? source, int byteLength) => Fit(source, byteLength, false);
+
+    static string Fit(string? text, int byteLength, bool finished)
     {
-        if (string.IsNullOrEmpty(source) || byteLength <= 0) return "";
-        var text = source.Trim();
-        if (Encoding.UTF8.GetByteCount(text) <= byteLength) return text;
-        int used = 0, end = 0;
-        while (end < text.Length)
+        if (string.IsNullOrEmpty(text) || byteLength <= 0) return "";
+        var kept = new StringBuilder(text.Length);
+        int used = 0;
+        bool cut = false;
+        for (int i = 0; i < text.Length;)
         {
-            int len = StringInfo.GetNextTextElementLength(text, end);
-            int bytes = Encoding.UTF8.GetByteCount(text.AsSpan(end, len));
-            if (used + bytes > byteLength) break;
+            int len = StringInfo.GetNextTextElementLength(text, i);
+            var element = text.AsSpan(i, len);
+            i += len;
+            if (!IsWhole(element)) continue;
+            int bytes = Encoding.UTF8.GetByteCount(element);
+            if (used + bytes > byteLength)
+            {
+                // A character that only runs over by a joiner at its end still fits without it.
+                var bare = element.TrimEnd(ZERO_WIDTH_JOINER);
+                if (bare.Length > 0 && bare.Length < element.Length && used + Encoding.UTF8.GetByteCount(bare) <= byteLength) kept.Append(bare);
+                cut = true;
+                break;
+            }
+            kept.Append(element);
             used += bytes;
-            end += len;
-            if (used == byteLength) break;
+            if (used == byteLength)
+            {
+                cut = i < text.Length;
+                break;
+            }
         }
-        return text[..end];
+        if (finished || cut)
+            while (kept.Length > 0 && kept[^1] == ZERO_WIDTH_JOINER) kept.Length--;
+        var result = kept.ToString();
+        // Dropping a piece may leave white space at an end.
+        return finished ? result.Trim() : result;
+    }
+
+    /// <summary>A text element that is a character in its own right: valid UTF-16 that starts with a base, not a mark or a joiner.</summary>
+    static bool IsWhole(ReadOnlySpan<char> element)
+    {
+        for (int k = 0; k < element.Length; k++)
+        {
+            char c = element[k];
+            if (char.IsHighSurrogate(c))
+            {
+                if (k + 1 >= element.Length || !char.IsLowSurrogate(element[k + 1])) return false;
+                k++;
+            }
+            else if (char.IsLowSurrogate(c)) return false;
+        }
+        Rune.DecodeFromUtf16(element, out var first, out _);
+        return Rune.GetUnicodeCategory(first) is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format);
     }
 }

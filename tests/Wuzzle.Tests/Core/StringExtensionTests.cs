@@ -38,6 +38,38 @@ public class StringExtensionTests
     [InlineData("Zoe\u0301y", 4, "Zo")]
     [InlineData("Zoe\u0301y", 5, "Zoe\u0301")]
     [InlineData("🇪🇸🇨🇳", 12, "🇪🇸")]
+    [InlineData("Ana👨‍👩‍👧", 15, "Ana")]             // a family is one character of 18 bytes
+    [InlineData("Ana👨‍👩‍👧", 21, "Ana👨‍👩‍👧")]
+    [InlineData("🏳️‍🌈Max", 15, "🏳️‍🌈M")]
     public void Truncate_never_splits_a_character_made_of_several_code_points(string source, int bytes, string expected)
         => Assert.Equal(expected, source.Truncate(bytes));
+
+    [Theory]
+    [InlineData("\u200DRex", "Rex")]              // a joiner with nothing before it
+    [InlineData("Rex\u200D", "Rex")]              // a joiner left at the end
+    [InlineData("\u0301Rex", "Rex")]              // an accent with nothing under it
+    [InlineData("\uFE0F \u200D", "")]
+    public void Truncate_drops_pieces_that_belong_to_no_character(string source, string expected)
+        => Assert.Equal(expected, source.Truncate(15));
+
+    [Fact]
+    public void Truncate_and_LimitBytes_drop_half_surrogate_pairs()
+    {
+        // Test data cannot carry a broken pair (it is mended on the way), so these are built here.
+        string[] broken = { "R" + '\uD83D' + "ex", "Rex" + '\uDE00', '\uD83D' + "Rex" };
+        foreach (var s in broken)
+        {
+            Assert.Equal("Rex", s.Truncate(15));
+            Assert.Equal("Rex", s.LimitBytes(15));
+        }
+    }
+
+    [Theory]
+    [InlineData("Mr ", "Mr ")]                      // a space typed last stays for the next word
+    [InlineData(" Rex", " Rex")]
+    [InlineData("abcdefghijklmno ", "abcdefghijklmno")]
+    [InlineData("Lu\u200D", "Lu\u200D")]           // the next character typed may join it
+    [InlineData("abcdefghijklm\u200D", "abcdefghijklm")]
+    public void LimitBytes_keeps_the_typing_as_typed_within_the_limit(string source, string expected)
+        => Assert.Equal(expected, source.LimitBytes(15));
 }

@@ -135,6 +135,8 @@ public partial class ItemChoosePane : ScrollPanel
         item.Disappear(fade, null);
         yield return new WaitForSeconds(fade);
         int at = shiftItems.IndexOf(item);
+        // The pane was filled anew meanwhile (another tab): nothing of the old row is left to close up.
+        if (at < 0) yield break;
         var step = new Vector3(marginX + cellWidth, 0f, 0f);
         for (int i = at + 1; i >= 1 && i < shiftItems.Count; i++)
         {
@@ -146,7 +148,9 @@ public partial class ItemChoosePane : ScrollPanel
             yield return new WaitForSeconds(0.04f);
         }
         shiftItems.Remove(item);
+        int cells = shiftItems.Count;
         yield return new WaitForSeconds(0.8f);
+        if (shiftItems.Count != cells) yield break;
         contentWidth -= marginX + cellWidth;
         maxDX = contentWidth - panelWidth;
         var here = transform.localPosition;

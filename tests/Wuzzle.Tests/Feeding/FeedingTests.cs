@@ -119,4 +119,17 @@ public class FeedingTests
         Assert.Empty(k.Items);
         Assert.Equal(k.Pane.cellWidth / 2f, k.Pane.addItemButton!.transform.localPosition.X, 3);
     }
+
+    [Fact]
+    public void Switching_tabs_while_the_last_food_leaves_keeps_the_new_row_whole()
+    {
+        using var k = new Kitchen(prepare: () => { Kitchen.Own(Biscuit, 1); Kitchen.Own(40102, 1); });
+        k.DragToBowl(k.Item(Biscuit));
+        k.host.RunSeconds(0.3f);
+        k.TapTab(EatingPanel.BOWL_TYPE);
+        float width = k.Pane.contentWidth;
+        k.host.RunSeconds(3f);
+        Assert.Equal(width, k.Pane.contentWidth, 3);
+        Assert.Equal(2, k.Items.Count);
+    }
 }

@@ -25,8 +25,17 @@ public sealed partial class SqliteHelper
     /// <summary>Sets <see cref="databaseFile"/>; makes the file from the template if there is none.</summary>
     public void PrepareDatabase()
     {
-        var file = DatabaseFile();
-        if (!File.Exists(file)) MigrationWebDatabase();
+        try
+        {
+            var file = DatabaseFile();
+            // A folder in the save's place, or a folder that may not be written, is sorted out when the
+            // save is opened: the game never stops here.
+            if (!File.Exists(file) && !Directory.Exists(file) && FolderWritable(Path.GetDirectoryName(file)!)) MigrationWebDatabase();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("DEBUG : the save could not be made: " + e.Message);
+        }
     }
 
     /// <summary>

@@ -37,7 +37,7 @@ public sealed partial class SqliteHelper
             var today = Path.Combine(folder, BACKUP_PREFIX + day + ".sqlite");
             if (!File.Exists(today))
             {
-                var temp = today + ".new";
+                var temp = today + "." + Guid.NewGuid().ToString("N")[..12] + ".new";
                 if (File.Exists(temp)) File.Delete(temp);
                 c.Backup(temp);
                 File.Move(temp, today, overwrite: true);

@@ -349,7 +349,7 @@ public sealed partial class SqliteHelper
     /// <summary>Writes beside the target, then renames over it, so a crash leaves no half-copied file.</summary>
     static void WriteFileAtomically(string file, byte[] bytes)
     {
-        var temp = file + ".new";
+        var temp = file + "." + Guid.NewGuid().ToString("N")[..12] + ".new";
         using (var s = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             s.Write(bytes);

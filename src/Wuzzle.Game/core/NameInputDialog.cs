@@ -4,8 +4,8 @@ namespace Wuzzle.Game;
 
 /// <summary>
 /// The question that names the pet: a one-line input holding the pet's name, kept to
-/// <see cref="MAX_NAME_BYTES"/> bytes of UTF-8 as it is typed; OK stores the name (or the default
-/// name when nothing is left) and saves the pet.
+/// <see cref="MAX_NAME_BYTES"/> bytes of UTF-8 as it is typed; OK stores the name as
+/// <see cref="PetName.Clean"/> leaves it (or the default name when nothing is left) and saves the pet.
 /// </summary>
 public class NameInputDialog : ConfirmDialog
 {
@@ -35,7 +35,7 @@ public class NameInputDialog : ConfirmDialog
     {
         if (nameInput != null)
         {
-            var name = nameInput.text.Truncate(MAX_NAME_BYTES);
+            var name = PetName.Clean(nameInput.text);
             if (name.Length == 0) name = LocalizationManager.String("defaultPetName");
             Director.Pet.Name = name;
             SqliteHelper.Instance.UpdatePetProfile();

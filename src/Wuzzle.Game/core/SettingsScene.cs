@@ -180,7 +180,7 @@ public partial class SettingsScene : OrvaneBehaviour
         var limited = text.LimitBytes(MAX_NAME_BYTES);
         if (limited != text) WriteName(limited);
         timeToSave = saveInterval;
-        Director.Pet.Name = limited.Truncate(MAX_NAME_BYTES);
+        Director.Pet.Name = PetName.Clean(limited);
         needSave = true;
     }
 
@@ -188,7 +188,7 @@ public partial class SettingsScene : OrvaneBehaviour
     public void PetNameEdited(string text)
     {
         if (petNameInput == null) return;
-        var name = text.Truncate(MAX_NAME_BYTES);
+        var name = PetName.Clean(text);
         if (name != petNameInput.text) WriteName(name);
         if (name != (Director.Pet.Name ?? ""))
         {

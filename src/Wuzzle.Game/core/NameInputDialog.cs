@@ -12,12 +12,14 @@ public class NameInputDialog : ConfirmDialog
     public const int MAX_NAME_BYTES = 15;
 
     public UIInputField? nameInput;
+    string typedBefore = "";
 
     public void Show(Action? okAction, Action? cancelAction)
     {
         if (nameInput != null)
         {
             nameInput.text = Director.Pet.Name ?? "";
+            typedBefore = nameInput.text;
             if (nameInput.placeholder != null) nameInput.placeholder.text = LocalizationManager.String("defaultPetName");
         }
         Show(LocalizationManager.String("nameInputHint"), okAction, cancelAction);
@@ -28,7 +30,9 @@ public class NameInputDialog : ConfirmDialog
     public void NameInputChanged()
     {
         if (nameInput == null) return;
-        nameInput.text = nameInput.text.LimitBytes(MAX_NAME_BYTES);
+        var limited = nameInput.text.LimitTyped(typedBefore, MAX_NAME_BYTES);
+        typedBefore = limited;
+        nameInput.text = limited;
     }
 
     public override void OK()

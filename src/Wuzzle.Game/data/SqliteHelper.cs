@@ -56,6 +56,14 @@ public sealed partial class SqliteHelper : Component
             Log.Error("DEBUG : the database holds no pet row with id " + petId + "; a new pet of that id is used");
             pet = new PetProfile { Id = petId };
         }
+        // A name from an older version or edited by hand is held to what the name field allows, so no
+        // bubble grows over the screen; an emptied name is filled in by the first-run set-up or settings.
+        var clean = PetName.Clean(pet.Name);
+        if (clean != (pet.Name ?? ""))
+        {
+            Log.Warning("DEBUG : the pet's stored name was longer or odder than a name can be; shortened");
+            pet.Name = clean.Length > 0 ? clean : LocalizationManager.String("defaultPetName");
+        }
         pet.Name ??= "";
         Director.Pet = pet;
     }

@@ -208,6 +208,17 @@ public class SaveReliabilityTests : IDisposable
     }
 
     [Fact]
+    public void An_over_long_name_in_a_save_is_shortened_when_loaded()
+    {
+        PlayOnce();
+        using (var c = DatabaseFixture.Open(fx.DbFile))
+            c.Execute("update PetProfile set Name = ?", new string('W', 40) + "\n\u200d");
+        using var host = fx.Run();
+        Director.Instance.PrepareData();
+        Assert.Equal(new string('W', PetName.MAX_BYTES), Director.Pet.Name);
+    }
+
+    [Fact]
     public void Times_from_the_future_count_as_now()
     {
         PlayOnce();

@@ -131,7 +131,7 @@ public partial class EatingScene
     }
 
     /// <summary>The round home button in the top-left corner of the screen.</summary>
-    static void HomeButton(World world)
+    internal static void HomeButton(World world)
     {
         var go = new GameObject("home");
         go.AddComponent<AlignmentTransform>(a =>
@@ -146,7 +146,7 @@ public partial class EatingScene
         go.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
     }
 
-    static void Bush(Transform parent, string art, Vector3 at, Vector2[][] paths)
+    internal static void Bush(Transform parent, string art, Vector3 at, Vector2[][] paths)
     {
         var bush = SceneKit.Sprite(parent, BUSH_PREFIX + art[^1], "Art/Garden/" + art, at, BUSH_ORDER);
         bush.transform.localScale = new Vector3(1.5f, 1.5f, 1f);
@@ -170,7 +170,7 @@ public partial class EatingScene
     }
 
     /// <summary>A flower that sways about the bottom centre of its picture.</summary>
-    static void Flower(Transform parent, string art, Vector3 baseAt, int order, int seed)
+    internal static void Flower(Transform parent, string art, Vector3 baseAt, int order, int seed)
     {
         var holder = new GameObject(FLOWER_PREFIX, parent);
         holder.transform.localPosition = baseAt;

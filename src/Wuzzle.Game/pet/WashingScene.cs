@@ -72,6 +72,13 @@ public partial class WashingScene : ScrollableScene
         Director.Instance.PrepareData();
         header?.UpdateLabels();
         var p = Director.Pet;
+        // A damaged save may hold a cleanliness outside its range; the bath puts it back in.
+        float cleaness = InRange(p.Cleaness);
+        if (!cleaness.Equals(p.Cleaness))
+        {
+            p.Cleaness = cleaness;
+            SqliteHelper.Instance.UpdatePetProfile();
+        }
         IsPetPresent = p.isWake && !p.IsOut;
         if (pet != null)
         {

@@ -9,7 +9,7 @@ Writes
                                           claw-footed tub (its far rim, inner wall and the water
                                           behind the dog), a tall shower on a copper pipe curving
                                           over the tub, a tap on the pipe, a back brush leaning on
-                                          the tub, a round stool for the bottle,
+                                          the tub's left end, a round stool for the bottle,
                                           the towel line on two posts with a sock and a washcloth
                                           pegged to it, and an old tree whose trunk the branch
                                           grows from; the garden (sky bands, far hills, meadow,
@@ -20,6 +20,7 @@ Writes
   Resources/Art/Bath/branch.svg           the leafy branch (640 x 320) that shakes when touched; it
                                           grows from the picture's left end (x 30, y 160)
   Resources/Art/Bath/bubble.svg           a plain soap bubble (100 x 100)
+  Resources/Art/Bath/drop.svg             a drop of shower water (40 x 60)
   Resources/Art/Bath/Christmas/bathSnow.svg
                                           snow on the fence, the tree, the shower, the posts, the
                                           line and the stool (on the background's canvas)
@@ -94,6 +95,15 @@ TREE_X, TREE_BASE = 850, 1700
 PATIO = (2100, 2010, 1150, 330)            # the paving: centre and radii
 
 BUSHES = ((450, 2040), (3950, 2010))
+# the old tree's crown: round lobes (centre x, centre y, radius)
+CROWN = ((TREE_X, 430, 300), (TREE_X - 260, 560, 210), (TREE_X + 230, 520, 220), (TREE_X - 160, 260, 200),
+         (TREE_X + 160, 250, 210), (TREE_X - 380, 380, 150), (TREE_X + 370, 380, 150), (TREE_X, 170, 170))
+
+
+def top_of(lobes, x):
+    """The highest point of a group of circles at x, or None where none of them reaches."""
+    ys = [cy - math.sqrt(r * r - (x - cx) ** 2) for cx, cy, r in lobes if abs(x - cx) < r]
+    return min(ys) if ys else None
 LEAF_PLANTS = ((1140, 1960), (3590, 1940))
 
 
@@ -169,8 +179,7 @@ def old_tree(p):
         p.line(f"M{x - 40} {y0} Q{x - 20 + s * 10} {y0 - 60} {x - 30} {y0 - 120}", shade_of(BROWN), 6, 0.7)
     # a bough to the upper left into the crown; the branch over the bath is a picture of its own
     p.tube(f"M{x - 20} 820 Q{x - 140} 700 {x - 200} 560", BROWN, 60)
-    lobes = [circ(x, 430, 300), circ(x - 260, 560, 210), circ(x + 230, 520, 220), circ(x - 160, 260, 200),
-             circ(x + 160, 250, 210), circ(x - 380, 380, 150), circ(x + 370, 380, 150), circ(x, 170, 170)]
+    lobes = [circ(cx, cy, r) for cx, cy, r in CROWN]
     tone = mix(MEADOW, INK, 0.05)
     p.part(lobes, tone, off=(-18, -20))
     for lx, ly, r in ((x - 180, 240, 100), (x + 120, 200, 90), (x - 360, 380, 70), (x + 40, 420, 110)):
@@ -275,11 +284,11 @@ def tub_back(p):
 
 
 def back_brush(p):
-    """A long-handled bath brush leaning on the tub's right end: a wooden oval head, bristles below."""
-    x0, y0, x1, y1 = 2600, 1920, 2440, 1400
+    """A long-handled bath brush leaning on the tub's left end: a wooden oval head, bristles on its side."""
+    x0, y0, x1, y1 = 1330, 1940, 1470, 1410
     p.tube(f"M{x0} {y0} L{x1} {y1}", WOOD, 24)
     p.part(circ(x0 - 4, y0 - 14, 14), mix(WOOD, INK, 0.2), off=(-1, -2), sw=5)
-    p.push(f"translate({x1} {y1}) rotate(-17)")
+    p.push(f"translate({x1} {y1}) rotate(15)")
     for k in range(-5, 6):
         p.line(f"M30 {k * 11} L60 {k * 12}", INK, 11)
     for k in range(-5, 6):
@@ -478,17 +487,26 @@ def branch():
 
 
 def bubble():
-    """A soap bubble: a clear ball with a rim of soft colours and a bright window."""
+    """A soap bubble: a clear ball with a rim of soft colours, a bright window and a glint."""
     p = Pic(100, 100, sw=3)
-    p.flat(circ(50, 50, 44), mix(SKY, WHITE, 0.6), 0.35)
+    p.flat(circ(50, 50, 45), mix(SKY, WHITE, 0.55), 0.45)
+    p.flat(circ(56, 58, 34), WHITE, 0.25)
     for a0, a1, c in ((200, 290, PINK), (290, 20, SKY), (20, 110, mix(MEADOW, SKY, 0.4)), (110, 200, SUNNY)):
-        r = 42
+        r = 41
         x0, y0 = 50 + r * math.cos(math.radians(a0)), 50 + r * math.sin(math.radians(a0))
         x1, y1 = 50 + r * math.cos(math.radians(a1)), 50 + r * math.sin(math.radians(a1))
-        p.line(f"M{n(x0)} {n(y0)} A{r} {r} 0 0 1 {n(x1)} {n(y1)}", c, 5, 0.8, cap="butt")
-    p.line(circ(50, 50, 45), mix(SKY, INK, 0.35), 3, 0.7)
-    p.shine("M26 40 Q30 26 44 22", 6, 0.95)
-    p.dot(66, 70, 4, WHITE)
+        p.line(f"M{n(x0)} {n(y0)} A{r} {r} 0 0 1 {n(x1)} {n(y1)}", c, 7, 0.9, cap="butt")
+    p.line(circ(50, 50, 46), mix(SKY, INK, 0.45), 3.5, 0.85)
+    p.shine("M24 44 Q28 26 46 20", 8, 1.0)
+    p.dot(68, 70, 5, WHITE)
+    return p
+
+
+def drop():
+    """A drop of shower water."""
+    p = Pic(40, 60, sw=3)
+    p.part(teardrop(20, 38, 14), mix(SKY, WHITE, 0.2), off=(-2, -3), sw=3)
+    p.shine("M13 36 Q13 30 17 27", 3, 0.9)
     return p
 
 
@@ -506,10 +524,12 @@ def bath_snow():
     for x in pickets:
         p.part(f"M{x - 4} {top + 28} Q{x + 2} {top - 6} {x + 30} {top - 8} Q{x + 58} {top - 6} {x + 64} {top + 28} "
                f"Q{x + 30} {top + 16} {x - 4} {top + 28} Z", SNOW, shade=SNOW_SHADE, off=(-2, -3), sw=5)
-    # on the tree's crown
-    x = TREE_X
-    for cx, cy, r in ((x, 130, 150), (x - 160, 62, 130), (x + 160, 52, 130), (x - 380, 236, 100), (x + 370, 236, 100), (x - 260, 356, 120), (x + 230, 306, 130)):
-        snow_cushion(p, cx - r, cx + r, cy + 20, depth=30, drip=14, rnd=rnd)
+    # on the tree's crown: short cushions along the top edge of its lobes
+    for x0 in range(TREE_X - 480, TREE_X + 480, 90):
+        tops = [top_of(CROWN, x) for x in (x0, x0 + 45, x0 + 90)]
+        if None in tops:
+            continue
+        snow_cushion(p, x0, x0 + 90, max(tops) + 14, depth=22, drip=10, rnd=rnd)
     # on the shower's curve and rose, the tap, the posts' caps, the line and the stool
     rx, ry = ROSE
     snow_cushion(p, PIPE_X - 30, rx - 60, 462, depth=22, drip=8, rnd=rnd)
@@ -587,6 +607,7 @@ def main():
            write("Art/Bath/tubFront", tub_front(), "the front of the bath tub"),
            write("Art/Bath/branch", branch(), "the branch over the bath"),
            write("Art/Bath/bubble", bubble(), "a soap bubble"),
+           write("Art/Bath/drop", drop(), "a drop of shower water"),
            write("Art/Bath/Christmas/bathSnow", bath_snow(), "snow on the garden bath"),
            write("Art/Bath/Christmas/lights", xmas_lights(), "Christmas lights on the towel line"),
            write("Art/Bath/Christmas/tubSnow", tub_snow(), "holly and snow on the tub")]

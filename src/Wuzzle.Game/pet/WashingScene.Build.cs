@@ -22,18 +22,22 @@ public partial class WashingScene
     /// <summary>The tub's front, drawn over the dog's lower half.</summary>
     public static readonly Vector3 TUB_FRONT_AT = new(-2f, -3.6f, 0f);
     /// <summary>Where a placed shampoo stands: on the rim's right end.</summary>
-    public static readonly Vector3 SHAMPOO_AT = new(1.8f, -0.75f, 0f);
+    public static readonly Vector3 SHAMPOO_AT = new(1.8f, -1.05f, 0f);
     /// <summary>The middle of the towel line above the towel; the towel hangs from it.</summary>
     public static readonly Vector3 TOWEL_AT = new(9.5f, 3.75f, 0f);
     public const float TOWEL_SCALE = 1.6f;
     /// <summary>Where the branch grows out of the tree.</summary>
     public static readonly Vector3 BRANCH_AT = new(-12.2f, 6.4f, 0f);
+    /// <summary>The middle of the shower's rose, how far its water spreads either side, and the water line it falls to.</summary>
+    public static readonly Vector3 ROSE_AT = new(-2.1f, 7.4f, 0f);
+    const float SHOWER_SPREAD = 1.2f;
+    const float WATER_LINE_Y = -2.4f;
     /// <summary>The bottle by the bath, on the stool right of the tub.</summary>
     public static readonly Vector3 BOTTLE_AT = new(5.0f, -3.2f, 0f);
     /// <summary>Bubbles and the hand's rubbing stroke, relative to the dog's paws.</summary>
     static readonly Vector3 RUB_FROM = new(-1.3f, 2.7f, 0f), RUB_TO = new(1.2f, 3.5f, 0f);
     /// <summary>A bubble's picture size over the bubble's own scale, so bubbles read at a glance.</summary>
-    const float BUBBLE_PICTURE_SCALE = 1.8f;
+    const float BUBBLE_PICTURE_SCALE = 2.2f;
 
     const int BG_ORDER = -100, THEME_ORDER = -90, BRANCH_ORDER = -60, BUSH_ORDER = -40, FLOWER_ORDER = -10,
         TOWEL_ORDER = 20, BOTTLE_ORDER = 30, DOG_ORDER = 50, TUB_ORDER = 60, THEME_FRONT_ORDER = 62;
@@ -77,7 +81,8 @@ public partial class WashingScene
                 th.sprites = new GameObject?[]
                 {
                     SceneKit.Sprite(t, "bathSnow", ART + "Christmas/bathSnow", Vector3.Zero, THEME_ORDER).gameObject,
-                    SceneKit.Sprite(t, "lights", ART + "Christmas/lights", Vector3.Zero, THEME_ORDER + 1).gameObject,
+                    // The lights hang over the towel, the stocking beside it.
+                    SceneKit.Sprite(t, "lights", ART + "Christmas/lights", Vector3.Zero, TOWEL_ORDER + 5).gameObject,
                     SceneKit.Sprite(t, "tubSnow", ART + "Christmas/tubSnow", TUB_FRONT_AT, THEME_FRONT_ORDER).gameObject,
                 };
             }),
@@ -163,7 +168,7 @@ public partial class WashingScene
         return holder.AddComponent<Towel>(w => { w.top = top; w.bottom = bottom; });
     }
 
-    /// <summary>The tree's branch, bushes, flowers, leafy plants, mushrooms and the bottle by the bath.</summary>
+    /// <summary>The tree's branch, the shower's rose, bushes, flowers, leafy plants, mushrooms and the bottle by the bath.</summary>
     static void Scenery(World world, Transform t)
     {
         var branchGo = new GameObject(BRANCH_NAME, t);
@@ -174,6 +179,10 @@ public partial class WashingScene
         branchPicture.transform.localPosition = new Vector3(branchSize.X / 2f - 0.3f, 0f, 0f);
         branchGo.AddComponent<BoxCollider2D>(c => { c.size = branchSize * 0.9f; c.offset = new Vector2(branchSize.X / 2f, 0f); });
         branchGo.AddComponent<Branch>();
+
+        var rose = new GameObject(SHOWER_NAME, t);
+        rose.transform.localPosition = ROSE_AT;
+        rose.AddComponent<BoxCollider2D>(c => c.size = new Vector2(3.2f, 1.8f));
 
         EatingScene.Bush(t, "bush0", new Vector3(-17.5f, -4.9f, 0f), new[] { new Vector2[] { new(0, 0.5f), new(2, 3), new(5, 4.5f), new(8, 7), new(12, 10) }, new Vector2[] { new(0, 0.5f), new(-2, 4), new(1, 7), new(-2, 12) } });
         EatingScene.Bush(t, "bush1", new Vector3(17.5f, -4.7f, 0f), new[] { new Vector2[] { new(0, 0.4f), new(-3, 2.5f), new(-5, 6), new(-9, 8), new(-12, 11) }, new Vector2[] { new(0, 0.4f), new(2, 4), new(-1, 7.5f), new(2, 12) } });

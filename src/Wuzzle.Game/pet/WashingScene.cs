@@ -10,7 +10,8 @@ namespace Wuzzle.Game;
 /// then makes bubbles and moves the shampoo's cleanliness into the dog (WashingScene.Washing.cs)
 /// until the dog is clean and shakes itself dry. The first visit teaches it
 /// (WashingScene.Tutorial.cs). The scene also answers bushes, flowers, leaves, the branch over the
-/// bath, mushrooms and the gold bar, and leaves by the home button or the back key.
+/// bath, the shower (WashingScene.Shower.cs), mushrooms and the gold bar, and leaves by the home
+/// button or the back key.
 /// </summary>
 public partial class WashingScene : ScrollableScene
 {
@@ -142,6 +143,7 @@ public partial class WashingScene : ScrollableScene
             AudioHolder.Instance.PlaySFX("branch");
             branch.Shake();
         }
+        else if (name == SHOWER_NAME) RunShower(go);
         else if (Mushroom.IsMushroom(collider))
         {
             Mushroom.TryCollect(collider, header?.goldIcon?.transform, MakeCoin, () => header?.UpdateMoney(null));

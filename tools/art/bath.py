@@ -60,11 +60,12 @@ import sys
 sys.dont_write_bytecode = True  # leave no cache of the shared kit in the tree
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from artkit import (INK, WHITE, CREAM, SKY, MEADOW, SUNNY, CORAL, RED, ORANGE, PINK, PURPLE,  # noqa: E402
-                    BLUE, GOLD, TAN, BROWN, SILVER, Pic, n, mix, shade_of, light_of, circ, ell, rrect, poly,
-                    soft_star, heart, teardrop)
+                    BLUE, GOLD, TAN, BROWN, SILVER, Pic, n, mix, shade_of, light_of, circ, ell, rrect,
+                    heart, teardrop)
 from math_test import smooth  # noqa: E402
 from garden import WOOD, SNOW, SNOW_SHADE, write, on_quad, trunk, stem_leaf  # noqa: E402
-from kitchen import sky_and_meadow, cloud, fence_run, fence_pickets, snow_cushion, stocking, FENCE_BASE  # noqa: E402
+from kitchen import (sky_and_meadow, cloud, fence_run, fence_pickets, snow_cushion, stocking, scatter_meadow,  # noqa: E402
+                     FENCE_BASE)
 
 W, H = 4400, 2800
 PAD = 1000
@@ -129,26 +130,7 @@ def meadow_details(p, rnd):
             return True
         return abs(x - TREE_X) < 240 and TREE_BASE - 60 < y < TREE_BASE + 60
 
-    for _ in range(340):
-        x, y = rnd.uniform(30 - PAD, W + PAD - 30), rnd.uniform(FENCE_BASE + 30, H - 40)
-        if busy(x, y):
-            continue
-        s = 0.7 + 0.7 * (y - 1120) / (H - 1120)
-        tuft = mix(MEADOW, INK, 0.22)
-        p.line(f"M{n(x - 16 * s)} {n(y - 22 * s)} Q{n(x - 8 * s)} {n(y - 4 * s)} {n(x)} {n(y)} Q{n(x + 4 * s)} {n(y - 30 * s)} {n(x + 8 * s)} {n(y - 34 * s)} "
-               f"M{n(x)} {n(y)} Q{n(x + 12 * s)} {n(y - 10 * s)} {n(x + 22 * s)} {n(y - 20 * s)}", tuft, 6 * s)
-    cols = [WHITE, SUNNY, PINK, mix(PURPLE, WHITE, 0.3), CORAL]
-    for _ in range(180):
-        x, y = rnd.uniform(30 - PAD, W + PAD - 30), rnd.uniform(FENCE_BASE + 40, H - 40)
-        if busy(x, y):
-            continue
-        s = 0.7 + 0.7 * (y - 1120) / (H - 1120)
-        c = rnd.choice(cols)
-        p.part(soft_star(x, y, 14 * s, 7 * s), c, off=(-1, -2), sw=3.5)
-        p.dot(x, y, 4 * s, ORANGE if c == SUNNY else SUNNY)
-    for _ in range(80):
-        x, y = rnd.uniform(30 - PAD, W + PAD - 30), rnd.uniform(1180, FENCE_BASE - 280)
-        p.flat(circ(x, y, rnd.uniform(4, 7)), rnd.choice(cols), 0.85)
+    scatter_meadow(p, rnd, busy, 340, 180, far=80)
 
 
 def far_trees(p):

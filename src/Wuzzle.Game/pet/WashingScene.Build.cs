@@ -92,25 +92,13 @@ public partial class WashingScene
         var towel = TowelOnLine(t);
 
         // The dog sits in the tub; the tub's front covers it below the water.
-        ShowerPet? pet = null;
-        var dog = ArmatureFactory.Build(world, "Armatures/Dog", "Dog", "Dog", t);
-        if (dog != null)
+        var pet = EatingScene.SittingDog<ShowerPet>(world, t, DOG_AT, DOG_SCALE, DOG_ORDER);
+        if (pet?.armature is { } dog)
         {
-            dog.sortingOrder = DOG_ORDER;
-            dog.transform.localPosition = DOG_AT;
-            dog.transform.localScale = new Vector3(DOG_SCALE, DOG_SCALE, 1f);
-            pet = dog.gameObject.AddComponent<ShowerPet>();
-            pet.PlayBreath();
-            var bounds = dog.bounds;
-            var dogPos = dog.transform.position;
+            // flies buzz round its head while it is muddy
             float s = MathF.Abs(dog.transform.lossyScale.X);
             if (!(s > 0f)) s = 1f;
-            dog.gameObject.AddComponent<BoxCollider2D>(c =>
-            {
-                c.size = new Vector2(MathF.Max(bounds.width, 1f), MathF.Max(bounds.height, 1f)) / s;
-                c.offset = new Vector2(bounds.center.X - dogPos.X, bounds.center.Y - dogPos.Y) / s;
-            });
-            pet.AddFlies(3, new Vector2(0f, (bounds.yMax - dogPos.Y) / s - 0.7f), 1.5f, 0.8f);
+            pet.AddFlies(3, new Vector2(0f, (dog.bounds.yMax - dog.transform.position.Y) / s - 0.7f), 1.5f, 0.8f);
         }
         SceneKit.Sprite(t, "tubFront", ART + "tubFront", TUB_FRONT_AT, TUB_ORDER);
 
@@ -123,13 +111,7 @@ public partial class WashingScene
         var point1 = new GameObject("tutorialPoint1", t);
         point1.transform.localPosition = DOG_AT + RUB_TO;
 
-        var header = world.Templates.Instantiate(HomeUiTemplates.HEADER)?.GetComponent<Header>();
-        if (header?.transform.Find("goldPlate") is { } plate)
-        {
-            // The gold plate leads to the math tent, where gold is earned.
-            plate.gameObject.name = ADD_GOLD_COLLIDER;
-            plate.gameObject.AddComponent<BoxCollider2D>(c => c.size = new Vector2(4.2f, 1.3f));
-        }
+        var header = EatingScene.CareHeader(world);
         EatingScene.HomeButton(world);
 
         // The panel is built before the scene's own controller so its touch handling runs first and

@@ -29,6 +29,9 @@ public partial class WashingScene
     /// <summary>The shampoo on the rim whose cleanliness is being rubbed in.</summary>
     DragItem? washingCopy;
 
+    /// <summary>Flies buzz round the dog while it is muddy.</summary>
+    bool fliesShown;
+
     /// <summary>Bubbles made on this visit.</summary>
     public int BubblesMade { get; private set; }
 
@@ -171,7 +174,6 @@ public partial class WashingScene
     void DeclareClean()
     {
         success = true;
-        pet?.ShowFlies(false);
         pet?.PlayDry();
         ShowMessage(DialogTemplates.MESSAGE, LocalizationManager.String("petIsClean"), messagePos, null, null, MESSAGE_SECONDS);
     }
@@ -193,6 +195,11 @@ public partial class WashingScene
             }
         }
         showerPanel?.ShowCleaness(ShownCleaness);
+        if (fliesShown && !PetNeeds.IsDirty())
+        {
+            fliesShown = false;
+            pet?.ShowFlies(false);
+        }
         if (!success && IsPetPresent && currentCleaness >= MaxCleaness && MaxCleaness > 0f)
         {
             currentProduct = null;

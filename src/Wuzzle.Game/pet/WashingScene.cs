@@ -113,7 +113,8 @@ public partial class WashingScene : ScrollableScene
         }
         else
         {
-            pet?.ShowFlies(PetNeeds.IsDirty());
+            fliesShown = PetNeeds.IsDirty();
+            pet?.ShowFlies(fliesShown);
             if (showerPanel != null) showerPanel.shampooItemPlaced = ShampooPlaced;
             tutorialPhase = Math.Clamp(PrefKeys.GetInt(world.Prefs, PrefKeys.SHOWER_TUTORIAL_PHASE), 0, RUBBING_SHOWN);
             if (tutorialPhase == 0) StartShowerTutorial();

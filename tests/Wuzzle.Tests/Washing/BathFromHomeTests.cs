@@ -36,6 +36,7 @@ public class BathFromHomeTests
         b.DragToBath(Bath.Apple);
         b.Wash(22);
         b.host.RunSeconds(1f);
+        Assert.All(b.Scene.pet.flies, f => Assert.False(f.gameObject.activeSelf));   // clean enough for them to leave
         Assert.Equal(55f, D.Pet.Cleaness, 1);     // what the wait in the garden left, and a whole apple shampoo
         Assert.True(host.TapCollider("home"));
         Assert.True(host.RunUntil(() => AtHome(host), 8f), "home did not lead back to the garden");

@@ -222,7 +222,14 @@ def meadow_details(p, rnd):
             return True
         return any((x - sx) ** 2 / (rx + 40) ** 2 + (y - sy) ** 2 / (ry + 30) ** 2 < 1 for sx, sy, rx, ry in stones)
 
-    for _ in range(320):
+    scatter_meadow(p, rnd, busy, 320, 170, far_busy=lambda x: WALL_X0 - 60 < x < WALL_X1 + 60)
+
+
+def scatter_meadow(p, rnd, busy, tufts, specks, far=70, far_busy=lambda x: False):
+    """Grass tufts and flower specks on the meadow in front of the fence wherever busy(x, y) is
+    false (the picture frame's own x, y), growing towards the viewer, and far specks between the
+    hills and the fence wherever far_busy(x) is false."""
+    for _ in range(tufts):
         x, y = rnd.uniform(30 - PAD, W + PAD - 30), rnd.uniform(FENCE_BASE + 30, H - 40)
         if busy(x, y):
             continue
@@ -231,7 +238,7 @@ def meadow_details(p, rnd):
         p.line(f"M{n(x - 16 * s)} {n(y - 22 * s)} Q{n(x - 8 * s)} {n(y - 4 * s)} {n(x)} {n(y)} Q{n(x + 4 * s)} {n(y - 30 * s)} {n(x + 8 * s)} {n(y - 34 * s)} "
                f"M{n(x)} {n(y)} Q{n(x + 12 * s)} {n(y - 10 * s)} {n(x + 22 * s)} {n(y - 20 * s)}", tuft, 6 * s)
     cols = [WHITE, SUNNY, PINK, mix(PURPLE, WHITE, 0.3), CORAL]
-    for _ in range(170):
+    for _ in range(specks):
         x, y = rnd.uniform(30 - PAD, W + PAD - 30), rnd.uniform(FENCE_BASE + 40, H - 40)
         if busy(x, y):
             continue
@@ -239,10 +246,9 @@ def meadow_details(p, rnd):
         c = rnd.choice(cols)
         p.part(soft_star(x, y, 14 * s, 7 * s), c, off=(-1, -2), sw=3.5)
         p.dot(x, y, 4 * s, ORANGE if c == SUNNY else SUNNY)
-    # far specks between the hills and the fence
-    for _ in range(70):
+    for _ in range(far):
         x, y = rnd.uniform(30 - PAD, W + PAD - 30), rnd.uniform(HORIZON + 60, FENCE_BASE - 280)
-        if WALL_X0 - 60 < x < WALL_X1 + 60:
+        if far_busy(x):
             continue
         p.flat(circ(x, y, rnd.uniform(4, 7)), rnd.choice(cols), 0.85)
 

@@ -70,24 +70,7 @@ public partial class EatingScene
         }
 
         // The dog sits on its mat; the bowl stands beside it, food landing between bowl and rim.
-        EatingPet? pet = null;
-        var dog = ArmatureFactory.Build(world, "Armatures/Dog", "Dog", "Dog", t);
-        if (dog != null)
-        {
-            dog.sortingOrder = DOG_ORDER;
-            dog.transform.localPosition = DOG_AT;
-            dog.transform.localScale = new Vector3(DOG_SCALE, DOG_SCALE, 1f);
-            pet = dog.gameObject.AddComponent<EatingPet>();
-            pet.PlayBreath();
-            var bounds = dog.bounds;
-            var dogPos = dog.transform.position;
-            dog.gameObject.AddComponent<BoxCollider2D>(c =>
-            {
-                float s = MathF.Abs(dog.transform.lossyScale.X);
-                c.size = new Vector2(MathF.Max(bounds.width, 1f), MathF.Max(bounds.height, 1f)) / (s > 0 ? s : 1f);
-                c.offset = new Vector2(bounds.center.X - dogPos.X, bounds.center.Y - dogPos.Y) / (s > 0 ? s : 1f);
-            });
-        }
+        var pet = SittingDog<EatingPet>(world, t, DOG_AT, DOG_SCALE, DOG_ORDER);
 
         var bowlGo = SceneKit.Sprite(t, "bowl", "Shop/Bowl/blueBowlBack", BOWL_AT, BOWL_ORDER);
         bowlGo.transform.localScale = new Vector3(BOWL_SCALE, BOWL_SCALE, 1f);
@@ -98,13 +81,7 @@ public partial class EatingScene
         var messagePos = new GameObject("messagePos", t);
         messagePos.transform.localPosition = DOG_AT + new Vector3(0f, 8.2f, 0f);
 
-        var header = world.Templates.Instantiate(HomeUiTemplates.HEADER)?.GetComponent<Header>();
-        if (header?.transform.Find("goldPlate") is { } plate)
-        {
-            // The gold plate leads to the math tent, where gold is earned.
-            plate.gameObject.name = ADD_GOLD_COLLIDER;
-            plate.gameObject.AddComponent<BoxCollider2D>(c => c.size = new Vector2(4.2f, 1.3f));
-        }
+        var header = CareHeader(world);
         HomeButton(world);
 
         // The panel is built before the scene's own controller so its touch handling runs first and
@@ -130,8 +107,44 @@ public partial class EatingScene
         });
     }
 
+    /// <summary>
+    /// A sitting dog with the pet component <typeparamref name="T"/>, breathing, on a touch box the
+    /// size of its drawing; null without the dog's armature.
+    /// </summary>
+    internal static T? SittingDog<T>(World world, Transform parent, Vector3 at, float scale, int order) where T : PetControl, new()
+    {
+        var dog = ArmatureFactory.Build(world, "Armatures/Dog", "Dog", "Dog", parent);
+        if (dog == null) return null;
+        dog.sortingOrder = order;
+        dog.transform.localPosition = at;
+        dog.transform.localScale = new Vector3(scale, scale, 1f);
+        var pet = dog.gameObject.AddComponent<T>();
+        pet.PlayBreath();
+        var bounds = dog.bounds;
+        var dogPos = dog.transform.position;
+        dog.gameObject.AddComponent<BoxCollider2D>(c =>
+        {
+            float s = MathF.Abs(dog.transform.lossyScale.X);
+            c.size = new Vector2(MathF.Max(bounds.width, 1f), MathF.Max(bounds.height, 1f)) / (s > 0 ? s : 1f);
+            c.offset = new Vector2(bounds.center.X - dogPos.X, bounds.center.Y - dogPos.Y) / (s > 0 ? s : 1f);
+        });
+        return pet;
+    }
+
+    /// <summary>The money header over a care scene; its gold plate leads to the math tent, where gold is earned.</summary>
+    internal static Header? CareHeader(World world)
+    {
+        var header = world.Templates.Instantiate(HomeUiTemplates.HEADER)?.GetComponent<Header>();
+        if (header?.transform.Find("goldPlate") is { } plate)
+        {
+            plate.gameObject.name = ADD_GOLD_COLLIDER;
+            plate.gameObject.AddComponent<BoxCollider2D>(c => c.size = new Vector2(4.2f, 1.3f));
+        }
+        return header;
+    }
+
     /// <summary>The round home button in the top-left corner of the screen.</summary>
-    static void HomeButton(World world)
+    internal static void HomeButton(World world)
     {
         var go = new GameObject("home");
         go.AddComponent<AlignmentTransform>(a =>
@@ -146,7 +159,7 @@ public partial class EatingScene
         go.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
     }
 
-    static void Bush(Transform parent, string art, Vector3 at, Vector2[][] paths)
+    internal static void Bush(Transform parent, string art, Vector3 at, Vector2[][] paths)
     {
         var bush = SceneKit.Sprite(parent, BUSH_PREFIX + art[^1], "Art/Garden/" + art, at, BUSH_ORDER);
         bush.transform.localScale = new Vector3(1.5f, 1.5f, 1f);
@@ -170,7 +183,7 @@ public partial class EatingScene
     }
 
     /// <summary>A flower that sways about the bottom centre of its picture.</summary>
-    static void Flower(Transform parent, string art, Vector3 baseAt, int order, int seed)
+    internal static void Flower(Transform parent, string art, Vector3 baseAt, int order, int seed)
     {
         var holder = new GameObject(FLOWER_PREFIX, parent);
         holder.transform.localPosition = baseAt;

@@ -55,7 +55,7 @@ public partial class EatingScene : ScrollableScene
     {
         var go = collider.gameObject;
         var name = go.name;
-        if (name.StartsWith(BUSH_PREFIX, StringComparison.Ordinal)) ShakeBush(go);
+        if (name.StartsWith(BUSH_PREFIX, StringComparison.Ordinal)) ShakeBush(world, go, insectObjs);
         else if (name.StartsWith(FLOWER_PREFIX, StringComparison.Ordinal))
         {
             AudioHolder.PlayLeaf();
@@ -78,7 +78,7 @@ public partial class EatingScene : ScrollableScene
     FlyGold? MakeCoin() => world.Templates.Instantiate(flyGoldObj)?.GetComponent<FlyGold>();
 
     /// <summary>A shaken bush rustles and, unless the draw is a multiple of three, lets an insect fly out along one of its paths.</summary>
-    void ShakeBush(GameObject bush)
+    internal static void ShakeBush(World world, GameObject bush, IReadOnlyList<string> insectObjs)
     {
         if (bush.GetComponent<Shake>() is not { } shake) return;
         AudioHolder.Instance.PlaySFX("bush");

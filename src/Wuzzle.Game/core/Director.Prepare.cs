@@ -41,6 +41,7 @@ public sealed partial class Director
         // filled; a played row is never overwritten.
         bool userBlank = IsBlank(User), petBlank = IsBlank(Pet);
         NoTimeFromTheFuture(now);
+        NeedsInRange(Pet, PetConfig);
         if (userBlank || petBlank) InitialiseFirstRun(now, prefs, userBlank, petBlank);
         else
         {
@@ -107,6 +108,16 @@ public sealed partial class Director
         if (User.LastFinishedLevelId <= 0) return;
         Log.Warning("DEBUG : the tutorial level was lost with the preferences; a played save goes on from home life");
         TutorialLevel = 5;
+    }
+
+    /// <summary>Needs stored out of their range (a damaged or edited save) are put back inside it: 0 up to their maximum.</summary>
+    public static void NeedsInRange(PetProfile pet, Pet config)
+    {
+        static float Clamp(float v, int max) => float.IsFinite(v) ? Math.Clamp(v, 0f, Math.Max(max, 0)) : 0f;
+        float e = Clamp(pet.Energy, config.maxEnergy), c = Clamp(pet.Cleaness, config.maxCleaness), w = Clamp(pet.Wakeness, config.maxWakeness);
+        if (e == pet.Energy && c == pet.Cleaness && w == pet.Wakeness) return;
+        Log.Warning("DEBUG : the pet's stored needs were out of range; put back inside it");
+        (pet.Energy, pet.Cleaness, pet.Wakeness) = (e, c, w);
     }
 
     /// <summary>A stored time after now (a clock that was set to a far year) counts as now, so nothing waits for that year.</summary>

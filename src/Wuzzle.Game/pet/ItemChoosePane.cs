@@ -106,7 +106,7 @@ public partial class ItemChoosePane : ScrollPanel
     {
         var u = Director.User;
         var p = Director.Pet;
-        return productId == u.BowlId || productId == u.ClockId || productId == u.ClosetId || productId == u.LampId
+        return productId == u.BowlId || productId == u.TowelId || productId == u.ClockId || productId == u.ClosetId || productId == u.LampId
             || productId == u.PillowId || productId == p.GlassesId || productId == p.HatId || productId == p.CollarId;
     }
 

@@ -218,6 +218,23 @@ public class SaveReliabilityTests : IDisposable
         Assert.Equal(new string('W', PetName.MAX_BYTES), Director.Pet.Name);
     }
 
+    [Theory]
+    [InlineData(float.NaN, -5f, 1e9f)]
+    [InlineData(float.PositiveInfinity, float.NegativeInfinity, -0.5f)]
+    public void Needs_stored_out_of_range_are_put_back_inside_it(float energy, float cleaness, float wakeness)
+    {
+        PlayOnce();
+        using (var c = DatabaseFixture.Open(fx.DbFile))
+            c.Execute("update PetProfile set Energy = ?, Cleaness = ?, Wakeness = ?", energy, cleaness, wakeness);
+        using var host = fx.Run();
+        Director.Instance.PrepareData();
+        var p = Director.Pet;
+        var config = Director.PetConfig;
+        Assert.InRange(p.Energy, 0f, config.maxEnergy);
+        Assert.InRange(p.Cleaness, 0f, config.maxCleaness);
+        Assert.InRange(p.Wakeness, 0f, config.maxWakeness);
+    }
+
     [Fact]
     public void Times_from_the_future_count_as_now()
     {

@@ -131,7 +131,7 @@ public partial class EatingScene
     }
 
     /// <summary>The round home button in the top-left corner of the screen.</summary>
-    static void HomeButton(World world)
+    internal static void HomeButton(World world)
     {
         var go = new GameObject("home");
         go.AddComponent<AlignmentTransform>(a =>

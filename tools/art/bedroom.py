@@ -262,7 +262,7 @@ def mobile(p):
     cx, y = 2870, CORNICE + 30
     p.line(f"M{cx} {y} L{cx} {y + 110}", mix(INK, WOOD, 0.3), 4)
     p.tube(f"M{cx - 190} {y + 120} Q{cx} {y + 90} {cx + 190} {y + 120}", WOOD, 10)
-    for i, (dx, length, c) in enumerate(((-240, 110, SUNNY), (-120, 170, PINK), (0, 90, SKY), (120, 150, SUNNY), (240, 120, PURPLE))):
+    for i, (dx, length, c) in enumerate(((-170, 110, SUNNY), (-85, 170, PINK), (0, 90, SKY), (85, 150, SUNNY), (170, 120, PURPLE))):
         x = cx + dx
         yy = y + 118 - (8 if abs(dx) < 100 else 0)
         p.line(f"M{x} {yy} L{x} {yy + length}", mix(INK, WOOD, 0.3), 3)

@@ -8,7 +8,7 @@ Writes
                                           wallpaper over a panelled lower wall, a wooden floor, a
                                           night window with its sill and curtain rod, the dog's bed
                                           with a paw-print headboard and a folded quilt, a bedside
-                                          table, a braided rug, two pictures, a star mobile, and in
+                                          table, a braided rug, two pictures, and in
                                           the outer parts a bookcase with a toy box and a door
   Resources/Art/Bedroom/curtainLeft.svg,  the two curtain panels (300 x 660, hanging from their top
   Resources/Art/Bedroom/curtainRight.svg  edge) and the frilled valance over the rod (820 x 150);
@@ -257,21 +257,6 @@ def pictures(p):
     p.pop()
 
 
-def mobile(p):
-    # a star mobile hanging from the ceiling between the window and the picture
-    cx, y = 2870, CORNICE + 30
-    p.line(f"M{cx} {y} L{cx} {y + 110}", mix(INK, WOOD, 0.3), 4)
-    p.tube(f"M{cx - 190} {y + 120} Q{cx} {y + 90} {cx + 190} {y + 120}", WOOD, 10)
-    for i, (dx, length, c) in enumerate(((-170, 110, SUNNY), (-85, 170, PINK), (0, 90, SKY), (85, 150, SUNNY), (170, 120, PURPLE))):
-        x = cx + dx
-        yy = y + 118 - (8 if abs(dx) < 100 else 0)
-        p.line(f"M{x} {yy} L{x} {yy + length}", mix(INK, WOOD, 0.3), 3)
-        if i % 2:
-            p.part(f"M{x + 14} {yy + length - 30} A40 40 0 1 0 {x + 20} {yy + length + 44} A30 30 0 1 1 {x + 14} {yy + length - 30} Z", c, off=(-2, -3), sw=4)
-        else:
-            p.part(soft_star(x, yy + length + 30, 40, 20), c, off=(-3, -4), sw=4)
-
-
 def wardrobe_shadow(p):
     x, y = WARDROBE_FOOT
     p.flat(ell(x + 30, y + 6, 300, 40), INK, 0.16)
@@ -299,7 +284,9 @@ def bookcase(p):
     p.push(f"translate({x0 + 380} {top - 30}) rotate(-8)")
     p.part(bone_parts(0, 0, 180, 44), mix(SKY, WHITE, 0.3), off=(-2, -3), sw=5)
     p.pop()
-    # the toy box beside it
+
+
+def toy_box(p):
     bx, by = 880, 1580
     p.flat(ell(bx + 190, by + 150, 230, 30), INK, 0.15)
     p.part(rrect(bx, by, 380, 160, 20), mix(SUNNY, ORANGE, 0.3), off=(-4, -6), sw=6)
@@ -328,10 +315,10 @@ def bedroom():
     wall(p)
     window(p)
     pictures(p)
-    mobile(p)
     bookcase(p)
     door(p)
     floor(p)
+    toy_box(p)
     wardrobe_shadow(p)
     rug(p)
     bedside_table(p)

@@ -54,11 +54,11 @@ def armature():
         {"name": "valance", "bone": "root", "displayIndex": 0,
          "displays": [{"path": "Art/Bedroom/valance", "pivotX": 0.5, "pivotY": 0.8}]},
     ]
-    # the left panel swings its hem to the left (clockwise), the right one to the right
+    # the left panel swings its hem out to the left, the right one to the right (the engine turns clockwise for positive angles)
     timelines = []
     for name, side in (("left", -1), ("right", 1)):
         timelines.append({"bone": name, "frames": frames(lambda t, s=side: {
-            "rotation": s * 14.0 * blow(t),
+            "rotation": -s * 18.0 * blow(t),
             "scaleX": 1.0 + 0.12 * abs(blow(t)),
             "scaleY": 1.0 - 0.03 * abs(blow(t)),
         })})

@@ -408,19 +408,19 @@ def bedroom_snow():
     # a snowy sill
     p.part(f"M{x0 - 70} {SILL_Y + 4} Q{x0 - 70} {SILL_Y - 30} {x0 - 20} {SILL_Y - 26} L{x0 + w + 20} {SILL_Y - 26} "
            f"Q{x0 + w + 70} {SILL_Y - 30} {x0 + w + 70} {SILL_Y + 4} Z", SNOW, shade=SNOW_SHADE, off=(-2, -3), sw=4)
-    # a fir garland with baubles over the window
+    # a fir garland with baubles along the top of the valance
     rnd = random.Random(17)
     a, b, y = ROD
     fir = mix(MEADOW, INK, 0.18)
     for i in range(26):
         t = i / 25
         x = a - 40 + (b - a + 80) * t
-        yy = y - 60 + math.sin(t * math.pi * 3) * 10
+        yy = y - 150 + math.sin(t * math.pi * 3) * 10
         p.part(scallop(x, yy, 32, k=7, bump=0.4, rot=rnd.uniform(0, 50)), fir, shade=mix(fir, INK, 0.3), off=(-4, -5), sw=5)
     for i, c in enumerate((CORAL, SUNNY, SKY, PINK, PURPLE, CORAL, SUNNY)):
         x = a + (b - a) * (i + 0.5) / 7
-        p.part(circ(x, y - 20, 22), c, off=(-3, -4), sw=5)
-        p.shine(f"M{x - 12} {y - 26} Q{x - 10} {y - 36} {x - 2} {y - 38}", 4, 0.9)
+        p.part(circ(x, y - 118, 22), c, off=(-3, -4), sw=5)
+        p.shine(f"M{x - 12} {y - 124} Q{x - 10} {y - 134} {x - 2} {y - 136}", 4, 0.9)
     # a stocking on the headboard
     hx0, hx1, htop = HEADBOARD
     sx, sy = (hx0 + hx1) / 2, htop + 230

@@ -58,15 +58,28 @@ public class BedroomTests
     }
 
     [Fact]
-    public void A_taller_wardrobe_or_lamp_still_stands_on_the_floor_or_the_table()
+    public void Every_piece_of_the_furniture_shop_takes_its_place_and_stands_where_the_first_one_stood()
     {
-        using var b = new Bedroom(prepare: () => { Bedroom.Own(40603); Bedroom.Own(40403); });
+        List<Product> furniture = new();
+        using var b = new Bedroom(prepare: () =>
+        {
+            furniture = DataFactory.Instance.shops[4].products.Values.Where(p => p.type == SleepPanel.FURNITURE_TYPE).OrderBy(p => p.sort).ToList();
+            foreach (var p in furniture) Bedroom.Own(p.id);
+        });
+        Assert.Equal(new[] { 1, 2, 3, 4 }, furniture.Select(p => p.subType).Distinct().OrderBy(k => k));
         float Foot(Component c) => c.GetComponent<SpriteRenderer>()!.bounds.yMin;
-        float closetFoot = Foot(b.Panel.closet!), lampFoot = Foot(b.Panel.lamp!);
-        b.TapItem(b.Item(40603));
-        b.TapItem(b.Item(40403));
-        Assert.Equal(closetFoot, Foot(b.Panel.closet!), 3);
-        Assert.Equal(lampFoot, Foot(b.Panel.lamp!), 3);
+        var pieces = new Dictionary<int, Component> { [1] = b.Panel.pillow!, [2] = b.Panel.lamp!, [3] = b.Panel.clock!, [4] = b.Panel.closet! };
+        var feet = pieces.ToDictionary(p => p.Key, p => Foot(p.Value));
+        var res = b.host.world.Resources;
+        foreach (var product in furniture)
+        {
+            b.Pane.TriggerPurchasedItem(b.Item(product.id));   // most of them lie beyond the pane's window
+            var piece = pieces[product.subType];
+            var picture = piece.GetComponent<SpriteRenderer>()!.sprite;
+            Assert.Equal(res.LoadSprite(product.subType == 3 ? product.assetA : product.asset), picture);
+            if (product.subType == 3) Assert.Equal(res.LoadSprite(product.assetB), b.Panel.clock!.knock!.sprite);
+            if (product.subType != 1) Assert.Equal(feet[product.subType], Foot(piece), 3);   // on the floor or the table
+        }
     }
 
     [Fact]

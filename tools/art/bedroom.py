@@ -91,29 +91,43 @@ def wall(p):
     p.part(rrect(-20, FLOOR_Y - 44, FULL + 40, 54, 12), mix(WOOD, CREAM, 0.25), off=(-3, -5), sw=6)
 
 
-def floor(p):
-    top = f"M-10 {FLOOR_Y} L{FULL + 10} {FLOOR_Y} L{FULL + 10} {H + 10} L-10 {H + 10} Z"
-    p.flat(top, FLOOR)
-    rnd = random.Random(11)
-    y, h = FLOOR_Y, 56.0
+def plank_floor(p, floor_y, floor, seed):
+    """Boards across the room from floor_y down, each a little deeper towards the viewer, their ends
+    staggered and fanning out from the middle, and the wall's shadow along the back edge."""
+    p.flat(f"M-10 {floor_y} L{FULL + 10} {floor_y} L{FULL + 10} {H + 10} L-10 {H + 10} Z", floor)
+    rnd = random.Random(seed)
+    y, h = floor_y, 56.0
     k = 0
     while y < H:
         y1 = y + h
-        p.flat(f"M-10 {n(y1 - h * 0.16)} L{FULL + 10} {n(y1 - h * 0.16)} L{FULL + 10} {n(y1)} L-10 {n(y1)} Z", shade_of(FLOOR))
+        p.flat(f"M-10 {n(y1 - h * 0.16)} L{FULL + 10} {n(y1 - h * 0.16)} L{FULL + 10} {n(y1)} L-10 {n(y1)} Z", shade_of(floor))
         p.line(f"M-10 {n(y1)} L{FULL + 10} {n(y1)}", mix(WOOD, INK, 0.35), 4, opacity=0.6)
-        p.line(f"M-10 {n(y + h * 0.24)} L{FULL + 10} {n(y + h * 0.24)}", light_of(FLOOR), 3, opacity=0.35)
+        p.line(f"M-10 {n(y + h * 0.24)} L{FULL + 10} {n(y + h * 0.24)}", light_of(floor), 3, opacity=0.35)
         seg = 640 + 50 * k
         x = -rnd.uniform(0, seg)
         while x < FULL:
             x += seg
-            t = (y + h / 2 - FLOOR_Y) / (H - FLOOR_Y)
+            t = (y + h / 2 - floor_y) / (H - floor_y)
             xs = 3200 + (x - 3200) * (1 + t * 0.5)
             p.line(f"M{n(xs)} {n(y + 3)} L{n(xs)} {n(y1 - 3)}", mix(WOOD, INK, 0.35), 4, opacity=0.6)
         y = y1
         h *= 1.12
         k += 1
-    p.flat(f"M-10 {FLOOR_Y + 10} L{FULL + 10} {FLOOR_Y + 10} L{FULL + 10} {FLOOR_Y + 40} L-10 {FLOOR_Y + 40} Z", INK, 0.1)
-    p.line(f"M-10 {FLOOR_Y + 10} L{FULL + 10} {FLOOR_Y + 10}", INK, 7)
+    p.flat(f"M-10 {floor_y + 10} L{FULL + 10} {floor_y + 10} L{FULL + 10} {floor_y + 40} L-10 {floor_y + 40} Z", INK, 0.1)
+    p.line(f"M-10 {floor_y + 10} L{FULL + 10} {floor_y + 10}", INK, 7)
+
+
+def braided_rug(p, cx, cy, rx, ry, colours, stitches):
+    """An oval braided rug: rings of the given colours from the rim in, stitches round the outer ring."""
+    p.flat(ell(cx + 14, cy + 20, rx + 8, ry + 8), INK, 0.14)
+    p.part(ell(cx, cy, rx, ry), colours[0], off=(-6, -8), sw=7)
+    for i, c in enumerate(colours[1:], 1):
+        f = 1 - i * (0.56 / max(1, len(colours) - 1))
+        p.part(ell(cx, cy, rx * f, ry * f), c, off=(-4, -5), outline=False)
+    for i in range(stitches):
+        a = 2 * math.pi * i / stitches
+        x, y = cx + math.cos(a) * rx * 0.93, cy + math.sin(a) * ry * 0.93
+        p.line(f"M{n(x - 9)} {n(y - 4)} L{n(x + 9)} {n(y + 4)}", light_of(colours[0]), 4, opacity=0.8)
 
 
 def window(p):
@@ -222,16 +236,7 @@ def bedside_table(p):
 
 
 def rug(p):
-    cx, cy, rx, ry = 3300, 2170, 980, 190
-    p.flat(ell(cx + 14, cy + 20, rx + 8, ry + 8), INK, 0.14)
-    rings = [(1.0, mix(PURPLE, CREAM, 0.35)), (0.86, CREAM), (0.72, mix(SKY, CREAM, 0.3)), (0.58, CREAM), (0.44, mix(PINK, CREAM, 0.35))]
-    p.part(ell(cx, cy, rx, ry), rings[0][1], off=(-6, -8), sw=7)
-    for f, c in rings[1:]:
-        p.part(ell(cx, cy, rx * f, ry * f), c, off=(-4, -5), outline=False)
-    for i in range(60):
-        a = 2 * math.pi * i / 60
-        x, y = cx + math.cos(a) * rx * 0.93, cy + math.sin(a) * ry * 0.93
-        p.line(f"M{n(x - 9)} {n(y - 4)} L{n(x + 9)} {n(y + 4)}", light_of(rings[0][1]), 4, opacity=0.8)
+    braided_rug(p, 3300, 2170, 980, 190, [mix(PURPLE, CREAM, 0.35), CREAM, mix(SKY, CREAM, 0.3), CREAM, mix(PINK, CREAM, 0.35)], 60)
 
 
 def pictures(p):
@@ -317,7 +322,7 @@ def bedroom():
     pictures(p)
     bookcase(p)
     door(p)
-    floor(p)
+    plank_floor(p, FLOOR_Y, FLOOR, 11)
     toy_box(p)
     wardrobe_shadow(p)
     rug(p)

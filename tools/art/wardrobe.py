@@ -40,6 +40,7 @@ from artkit import (INK, WHITE, CREAM, SKY, MEADOW, SUNNY, CORAL, RED, ORANGE, P
                     BLUE, GOLD, TAN, BROWN, Pic, n, mix, shade_of, light_of, circ, ell, rrect, poly,
                     soft_star, heart, scallop, bone_parts)
 from garden import WOOD, write  # noqa: E402
+from bedroom import plank_floor, braided_rug  # noqa: E402
 
 FULL, H = 6400, 2800
 FLOOR_Y = 1650
@@ -73,29 +74,6 @@ def walls(p):
         p.part(circ(x, 470, 14), mix(BEAM, INK, 0.3), off=(0, 0), sw=4)
     # a skirting board
     p.part(rrect(-20, FLOOR_Y - 46, FULL + 40, 56, 12), mix(WOOD, CREAM, 0.25), off=(-3, -5), sw=6)
-
-
-def floor(p):
-    p.flat(f"M-10 {FLOOR_Y} L{FULL + 10} {FLOOR_Y} L{FULL + 10} {H + 10} L-10 {H + 10} Z", FLOOR)
-    rnd = random.Random(12)
-    y, h = FLOOR_Y, 56.0
-    k = 0
-    while y < H:
-        y1 = y + h
-        p.flat(f"M-10 {n(y1 - h * 0.16)} L{FULL + 10} {n(y1 - h * 0.16)} L{FULL + 10} {n(y1)} L-10 {n(y1)} Z", shade_of(FLOOR))
-        p.line(f"M-10 {n(y1)} L{FULL + 10} {n(y1)}", mix(WOOD, INK, 0.35), 4, opacity=0.6)
-        seg = 700 + 40 * k
-        x = -rnd.uniform(0, seg)
-        while x < FULL:
-            x += seg
-            t = (y + h / 2 - FLOOR_Y) / (H - FLOOR_Y)
-            xs = 3200 + (x - 3200) * (1 + t * 0.5)
-            p.line(f"M{n(xs)} {n(y + 3)} L{n(xs)} {n(y1 - 3)}", mix(WOOD, INK, 0.35), 4, opacity=0.6)
-        y = y1
-        h *= 1.12
-        k += 1
-    p.flat(f"M-10 {FLOOR_Y + 10} L{FULL + 10} {FLOOR_Y + 10} L{FULL + 10} {FLOOR_Y + 40} L-10 {FLOOR_Y + 40} Z", INK, 0.1)
-    p.line(f"M-10 {FLOOR_Y + 10} L{FULL + 10} {FLOOR_Y + 10}", INK, 7)
 
 
 def round_window(p):
@@ -204,16 +182,7 @@ def hat_boxes(p):
 
 
 def rug(p):
-    cx, cy, rx, ry = 3200, 1920, 700, 150
-    p.flat(ell(cx + 14, cy + 18, rx + 8, ry + 8), INK, 0.14)
-    rings = [(1.0, mix(CORAL, CREAM, 0.2)), (0.84, CREAM), (0.68, mix(SUNNY, CREAM, 0.3)), (0.52, CREAM), (0.36, mix(MEADOW, CREAM, 0.4))]
-    p.part(ell(cx, cy, rx, ry), rings[0][1], off=(-6, -8), sw=7)
-    for f, c in rings[1:]:
-        p.part(ell(cx, cy, rx * f, ry * f), c, off=(-4, -5), outline=False)
-    for i in range(50):
-        a = 2 * math.pi * i / 50
-        x, y = cx + math.cos(a) * rx * 0.92, cy + math.sin(a) * ry * 0.92
-        p.line(f"M{n(x - 9)} {n(y - 4)} L{n(x + 9)} {n(y + 4)}", light_of(rings[0][1]), 4, opacity=0.8)
+    braided_rug(p, 3200, 1920, 700, 150, [mix(CORAL, CREAM, 0.2), CREAM, mix(SUNNY, CREAM, 0.3), CREAM, mix(MEADOW, CREAM, 0.4)], 50)
 
 
 def outer(p):
@@ -245,7 +214,7 @@ def room():
     walls(p)
     round_window(p)
     outer(p)
-    floor(p)
+    plank_floor(p, FLOOR_Y, FLOOR, 12)
     clothes_rail(p)
     mirror(p)
     pegs(p)

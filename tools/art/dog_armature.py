@@ -705,8 +705,9 @@ def dog_armature(wear):
         slot("legFN", "legFN", leg_slot("", "", "Near", "tucked")["displays"]),
         slot("pawFN", "pawFN", [disp("pawNear")]),
         slot("neck", "neck", [disp("neck")]),
-    ] + [s for s in h if s["name"] != "earFar"] + [
+        # the collar goes round the neck under the chin: a lowered head covers its top
         wearable_slot("Collar", "collar", wear["Collar"], 0.55, 0.56),
+    ] + [s for s in h if s["name"] != "earFar"] + [
         wearable_slot("Glasses", "glasses", wear["Glasses"], 0.5, 0.56),
         wearable_slot("Hat", "hat", wear["Hat"], 0.12, 0.72),
         slot("fx", "fx", [disp(f) for f in FX], -1),

@@ -93,21 +93,52 @@ public static partial class PetNeeds
 
     /// <summary>
     /// The alarm clock: with at least <see cref="ALARM_GOLD"/> gold, pays it, fills wakefulness at
-    /// once and marks the pet as being woken (so the needs step does not wake it a second time),
-    /// saving player and pet. Returns false, changing nothing, when the gold is short.
+    /// once and marks the pet as being woken (so the needs step does not wake it a second time).
+    /// Payment and wake-up are written together in one transaction, and the player and pet in
+    /// memory change only once that write succeeded, so a failed write leaves the gold where it was
+    /// and the pet asleep. Returns false, changing nothing, when the gold is short or the write failed.
     /// <see cref="FinishAlarm"/> follows after <see cref="ALARM_WAKE_TIME"/> seconds.
     /// </summary>
     public static bool RingAlarm()
     {
         var user = Director.User;
+        var pet = Director.Pet;
         if (user.Gold < ALARM_GOLD) return false;
-        user.Gold -= ALARM_GOLD;
-        var db = SqliteHelper.Instance;
-        db.UpdateUserProfile();
-        Director.Pet.state = PetState.Waking;
-        Director.Pet.Wakeness = Director.PetConfig.maxWakeness;
-        db.UpdatePetProfile();
+        var c = SqliteHelper.Instance.Connection;
+        var paid = StoredCopy(c, user);
+        var woken = StoredCopy(c, pet);
+        double now = Toolkit.TimeStamp;
+        paid.Gold = user.Gold - ALARM_GOLD;
+        paid.UpdateTime = now;
+        woken.Wakeness = Director.PetConfig.maxWakeness;
+        woken.UpdateTime = now;
+        try
+        {
+            c.RunInTransaction(() =>
+            {
+                c.InsertOrReplace(paid, typeof(UserProfile));
+                c.InsertOrReplace(woken, typeof(PetProfile));
+            });
+        }
+        catch (SQLite.SQLiteException e)
+        {
+            Log.Error("DEBUG : the alarm clock's payment was not saved: " + e.Message);
+            return false;
+        }
+        user.Gold = paid.Gold;
+        user.UpdateTime = now;
+        pet.Wakeness = woken.Wakeness;
+        pet.UpdateTime = now;
+        pet.state = PetState.Waking;
         return true;
+    }
+
+    /// <summary>A copy of a stored record holding every column, so a write can be tried without touching the original.</summary>
+    static T StoredCopy<T>(SQLite.SQLiteConnection c, T record) where T : new()
+    {
+        var copy = new T();
+        foreach (var column in c.GetMapping(typeof(T)).Columns) column.SetValue(copy, column.GetValue(record));
+        return copy;
     }
 
     /// <summary>The end of the alarm: back to no activity, and awake.</summary>

@@ -91,6 +91,16 @@ public class ShowerPet : PetControl
 /// <summary>The sitting dog of the dress-up scene.</summary>
 public class DressUpPet : PetControl
 {
+    /// <summary>One of the sitting actions, never the last one again, whatever the dog is doing: it shows off each new piece of clothing.</summary>
+    public void PlaySitAction()
+    {
+        if (randomActions.Count == 0) return;
+        int i = DrawOtherThanLast(0, randomActions.Count);
+        lastActionIndex = i;
+        PlayAnim(randomActions[i], 1);
+        ResetIdleTime(5, 10);
+    }
+
     protected override void Awake()
     {
         base.Awake();

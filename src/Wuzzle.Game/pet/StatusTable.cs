@@ -66,6 +66,9 @@ public class StatusTable : TouchSwallowBehaviour
                 Director.LoadWashingScene();
                 break;
             case SLEEP_BUTTON:
+                // A tired dog at home goes to bed with the child, as when it asks for it itself.
+                var pet = Director.Pet;
+                if (pet.isWake && !pet.IsOut && PetNeeds.IsSleepy()) PetNeeds.SendToBed();
                 Director.PushScene(Director.HOME_SCENE_ID);
                 Director.LoadSleepScene();
                 break;

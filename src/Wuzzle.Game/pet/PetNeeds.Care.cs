@@ -101,44 +101,12 @@ public static partial class PetNeeds
     /// </summary>
     public static bool RingAlarm()
     {
-        var user = Director.User;
-        var pet = Director.Pet;
-        if (user.Gold < ALARM_GOLD) return false;
-        var c = SqliteHelper.Instance.Connection;
-        var paid = StoredCopy(c, user);
-        var woken = StoredCopy(c, pet);
-        double now = Toolkit.TimeStamp;
-        paid.Gold = user.Gold - ALARM_GOLD;
-        paid.UpdateTime = now;
-        woken.Wakeness = Director.PetConfig.maxWakeness;
-        woken.UpdateTime = now;
-        try
-        {
-            c.RunInTransaction(() =>
-            {
-                c.InsertOrReplace(paid, typeof(UserProfile));
-                c.InsertOrReplace(woken, typeof(PetProfile));
-            });
-        }
-        catch (SQLite.SQLiteException e)
-        {
-            Log.Error("DEBUG : the alarm clock's payment was not saved: " + e.Message);
-            return false;
-        }
-        user.Gold = paid.Gold;
-        user.UpdateTime = now;
-        pet.Wakeness = woken.Wakeness;
-        pet.UpdateTime = now;
-        pet.state = PetState.Waking;
+        if (Director.User.Gold < ALARM_GOLD) return false;
+        float full = Director.PetConfig.maxWakeness;
+        // Payment and wake-up are one write; memory follows only once it went through.
+        if (!SqliteHelper.Instance.Commit("the alarm clock", u => u.Gold -= ALARM_GOLD, p => p.Wakeness = full)) return false;
+        Director.Pet.state = PetState.Waking;
         return true;
-    }
-
-    /// <summary>A copy of a stored record holding every column, so a write can be tried without touching the original.</summary>
-    static T StoredCopy<T>(SQLite.SQLiteConnection c, T record) where T : new()
-    {
-        var copy = new T();
-        foreach (var column in c.GetMapping(typeof(T)).Columns) column.SetValue(copy, column.GetValue(record));
-        return copy;
     }
 
     /// <summary>The end of the alarm: back to no activity, and awake.</summary>

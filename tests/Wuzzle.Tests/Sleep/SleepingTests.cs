@@ -136,7 +136,7 @@ public class SleepingTests
         using (var log = Log.Capture())
         {
             b.Yes();
-            Assert.Contains(log.Lines, l => l.Contains("alarm clock's payment was not saved"));
+            Assert.Contains(log.Lines, l => l.Contains("the alarm clock not saved"));
         }
         Assert.Equal(250, D.User.Gold);
         Assert.Equal(250, Bedroom.StoredUser().Gold);          // the player's row was rolled back with the pet's

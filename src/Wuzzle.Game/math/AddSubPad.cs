@@ -59,6 +59,7 @@ public partial class AddSubPad : CalculationPad
         }
 
         digitDrawPadDict.Clear();
+        StopAllWrongFeedback();
         DestroyAllInScene<DigitDrawPad>();
 
         tutorialCol = -1;
@@ -70,6 +71,7 @@ public partial class AddSubPad : CalculationPad
             string correct = k < result.Length ? result[result.Length - 1 - k].ToString() : "";
             var pad = PlaceDigitDrawPad(0, col, ColumnX(k, charWidth), y, charWidth * 96f, charHeight * 110f,
                 correct, correct.Length > 0, true, ResultChanged);
+            pad.strokeBegan = StopWrongFeedback;
             digitDrawPadDict[col] = pad;
             if (tutorialEnabled && correct.Length > 0) tutorialCol = col;
         }

@@ -14,7 +14,7 @@ public partial class HomeScene
     public const string ART = "Art/Home/";
     public const string BIRD0 = "Home/Bird0", BIRD1 = "Home/Bird1";
     /// <summary>The garden picture's size, used when the picture is missing.</summary>
-    public static readonly Vector2 GARDEN_SIZE = new(64f, 28f);
+    public static readonly Vector2 GARDEN_SIZE = new(64f, 38f);
     /// <summary>Where the buildings stand on the meadow (their bottom edge).</summary>
     public const float MEADOW_Y = -2.5f;
     public static readonly Vector3 DOG_ROW = new(0f, -9.2f, 0f);

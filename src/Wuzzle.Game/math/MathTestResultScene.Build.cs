@@ -51,6 +51,7 @@ public partial class MathTestResultScene
 
         Sprite(layout.transform, "rug", ART + "rug", DogAt + new Vector3(0.6f, 0.15f, 0f), 0);
         var pet = BuildPet(world, layout.transform);
+        if (pet != null) MathTestScene.ToyBlocks(backdrop.transform, pet.transform);
 
         var (diamondIcon, diamondLabel) = Plate(layout.transform, "diamond", new Vector3(7.2f, 3.3f, 0f), HomeUiTemplates.DIAMOND_ICON);
         var (goldIcon, goldLabel) = Plate(layout.transform, "gold", new Vector3(7.2f, 0.2f, 0f), HomeUiTemplates.GOLD_ICON);

@@ -51,15 +51,16 @@ public static class SceneTable
     }
 
     /// <summary>The result screen as a passed test leaves it: the level's counters set and its result stored.</summary>
-    static void PassedLevel(int id, int wrong)
+    static void PassedLevel(int id, int wrong, int storedBefore = 0, int tutorial = 3)
     {
-        Tutorial(3);
+        Tutorial(tutorial);
         var level = DataFactory.Instance.allLevels[id];
         level.Reset();
         level.wrongCount = wrong;
         level.correctCount = level.Round - wrong;
         D.CurrentLevel = level;
-        SqliteHelper.Instance.SaveLevelResult(level.testId, level.level, level.CorrectRate);
+        var db = SqliteHelper.Instance;
+        for (int i = 0; i <= storedBefore; i++) db.SaveLevelResult(level.testId, level.level, level.CorrectRate);
     }
 
     public static readonly SceneCase[] All =
@@ -76,8 +77,13 @@ public static class SceneTable
         new("math test, subtraction", D.MATH_TEST_SCENE_ID, _ => { Tutorial(3); Level(38); }),
         new("math test, long multiplication", D.MATH_TEST_SCENE_ID, _ => { Tutorial(3); Level(61); }),
         new("math test, long division", D.MATH_TEST_SCENE_ID, _ => { Tutorial(3); Level(90); }),
+        new("result, first level ever", D.TEST_RESULT_SCENE_ID, _ => PassedLevel(1, 0, tutorial: 1), settleSeconds: 5f, decor: GardenDecor),
         new("result, passed", D.TEST_RESULT_SCENE_ID, _ => PassedLevel(5, 1), settleSeconds: 5f, decor: GardenDecor),
+        new("result, doubling offer", D.TEST_RESULT_SCENE_ID, _ => { RewardBreak.Service = ScriptedRewardVideoService.AlwaysReady(); PassedLevel(5, 0); },
+            settleSeconds: 5f, decor: GardenDecor),
+        new("result, passed again", D.TEST_RESULT_SCENE_ID, _ => PassedLevel(3, 2, storedBefore: 1), settleSeconds: 5f, decor: GardenDecor),
         new("result, failed", D.TEST_RESULT_SCENE_ID, _ => PassedLevel(5, 3), settleSeconds: 5f, decor: GardenDecor),
+        new("result gallery (developers)", DevResultGallery.SCENE_ID, settleSeconds: 1f),
         new("shop", D.SHOP_SCENE_ID, Settled),
         // The care panel's plate only keeps taps off the garden behind it; its buttons are the controls.
         new("kitchen", D.EATING_SCENE_ID, Settled, decor: GardenDecor.Append("panelPlate").ToArray()),

@@ -8,8 +8,8 @@ public static class GameSetup
 {
     public const int FirstSceneId = 0;
 
-    /// <summary>Latin text uses Andika; Chinese characters come from the Noto faces behind it.</summary>
-    public static readonly string[] FallbackFonts = { "Fonts/NotoSansSC-Regular", "Fonts/NotoSansTC-Regular" };
+    /// <summary>Latin text uses Andika; Chinese, Hebrew and Arabic characters come from the Noto faces behind it.</summary>
+    public static readonly string[] FallbackFonts = { "Fonts/NotoSansSC-Regular", "Fonts/NotoSansTC-Regular", "Fonts/NotoSansHebrew-Regular", "Fonts/NotoSansArabic-Regular" };
 
     public static void Configure(World world)
     {

@@ -20,6 +20,8 @@ import sys
 from fontTools import subset
 from fontTools.ttLib import TTCollection, TTFont
 
+import emoji_images as emoji
+
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 FONTS_OUT = os.path.join(ROOT, "Resources", "Fonts")
 LOCALIZATIONS = os.path.join(ROOT, "Resources", "Localizations")
@@ -29,6 +31,17 @@ ANDIKA_FACES = ["Andika-Regular.ttf", "Andika-Bold.ttf"]
 ANDIKA_COPYRIGHT = "/usr/share/doc/fonts-sil-andika/copyright"
 
 NOTO_TTC = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc"
+
+# Right-to-left scripts for a child's own pet name, from fonts-noto-core. The drawing backend
+# places glyphs by character, so Arabic is shaped by the engine into the presentation forms
+# (U+FB50-FDFF, U+FE70-FEFF) that these faces map directly; their own GSUB/GPOS are not used.
+NOTO_CORE_DIR = "/usr/share/fonts/truetype/noto"
+NOTO_CORE_COPYRIGHT = "/usr/share/doc/fonts-noto-core/copyright"
+RTL_FACES = {
+    "NotoSansHebrew-Regular.ttf": [(0x0590, 0x05FF), (0xFB1D, 0xFB4F), (0x20AA, 0x20AA)],
+    "NotoSansArabic-Regular.ttf": [(0x0600, 0x06FF), (0x0750, 0x077F), (0x08A0, 0x08FF),
+                                   (0xFB50, 0xFDFF), (0xFE70, 0xFEFF)],
+}
 NOTO_COPYRIGHT = "/usr/share/doc/fonts-noto-cjk/copyright"
 
 # Output file -> PostScript name of the face inside the collection. Faces are
@@ -156,6 +169,28 @@ def subset_face(index, chars, out_path):
     font.close()
 
 
+def subset_rtl_face(name, ranges, out_path):
+    options = subset.Options()
+    options.name_IDs = ["*"]
+    options.name_languages = ["*"]
+    options.notdef_outline = True
+    options.recalc_timestamp = False
+    options.layout_features = []
+    options.drop_tables += ["GSUB", "GPOS", "GDEF"]
+    options.hinting = False
+    font = subset.load_font(os.path.join(NOTO_CORE_DIR, name), options)
+    chars = set()
+    for first, last in ranges:
+        chars.update(range(first, last + 1))
+    chars &= set(font.getBestCmap())
+    subsetter = subset.Subsetter(options)
+    subsetter.populate(unicodes=sorted(chars))
+    subsetter.subset(font)
+    subset.save_font(font, out_path, options)
+    font.close()
+    return len(chars)
+
+
 def debian_license_block(copyright_path, license_name):
     """Return the standalone 'License: NAME' paragraph of a DEP-5 copyright file as plain text."""
     text = open(copyright_path, encoding="utf-8").read()
@@ -196,6 +231,19 @@ def write_licences(noto_notice):
     )
     body = debian_license_block(NOTO_COPYRIGHT, "SIL-1.1")
     with open(os.path.join(FONTS_OUT, "NotoSansCJK-OFL.txt"), "w", encoding="utf-8") as out:
+        out.write(header + body)
+
+    notices = [TTFont(os.path.join(NOTO_CORE_DIR, name), lazy=True)["name"].getDebugName(0) for name in RTL_FACES]
+    header = "".join(f"Copyright notice in {name}: {notice}\n" for name, notice in zip(RTL_FACES, notices)) + (
+        "Packaged by Debian as fonts-noto-core.\n"
+        "\n"
+        "This Font Software is licensed under the SIL Open Font License, Version 1.1.\n"
+        "This license is copied below, and is also available with a FAQ at:\n"
+        "https://openfontlicense.org\n"
+        "\n"
+    )
+    body = debian_license_block(NOTO_CORE_COPYRIGHT, "OFL-1.1")
+    with open(os.path.join(FONTS_OUT, "NotoSansHebrewArabic-OFL.txt"), "w", encoding="utf-8") as out:
         out.write(header + body)
 
 
@@ -263,7 +311,13 @@ def main():
         print(f"{out_name}: face {index} ({ps_name}), {len(cmap)} code points, "
               f"{hanzi} hanzi, {os.path.getsize(out_path)} bytes")
 
+    for name, ranges in RTL_FACES.items():
+        out_path = os.path.join(FONTS_OUT, name)
+        count = subset_rtl_face(name, ranges, out_path)
+        print(f"{name}: {count} code points, {os.path.getsize(out_path)} bytes")
+
     write_licences(notice)
+    emoji.build(os.path.join(FONTS_OUT, "Emoji"))
     for name in sorted(os.listdir(FONTS_OUT)):
         path = os.path.join(FONTS_OUT, name)
         if name.endswith((".ttf", ".otf")):

@@ -5,7 +5,7 @@
 set -euo pipefail
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
-packages=(fonts-sil-andika fonts-noto-cjk python3-fonttools)
+packages=(fonts-sil-andika fonts-noto-cjk fonts-noto-core fonts-noto-color-emoji unicode-data libharfbuzz-bin python3-fonttools python3-pil)
 
 missing=()
 for pkg in "${packages[@]}"; do

@@ -22,6 +22,7 @@ sealed class DesktopInput
     /// <param name="window">The window's client area in desktop coordinates; a held button's drag is read against it.</param>
     public void Poll(InputState input, int screenWidth, int screenHeight, Rectangle? window = null)
     {
+        PollText(input);
         bool fingers = PollTouch(input, screenHeight);
         var clicks = QuickClicks.Installed ? QuickClicks.Drain() : null;
         var ms = Mouse.GetState();
@@ -112,6 +113,23 @@ sealed class DesktopInput
         if (e.Key == Keys.Back) { input.QueueKey(Key.Backspace); return; }
         if (e.Key == Keys.Enter) { input.QueueKey(Key.Enter); return; }
         if (e.Key == Keys.Tab) { input.QueueKey(Key.Tab); return; }
+        // Watched text arrives whole through TypedText; only without the watch do characters come
+        // from here, one UTF-16 unit at a time (the input keeps a high surrogate until its pair follows).
+        if (TypedText.Installed) return;
         if (!char.IsControl(e.Character)) input.QueueText(e.Character.ToString());
+    }
+
+    bool _textWatchTried;
+
+    /// <summary>Queues the text typed since the last frame, watching the library's text events from the first call on.</summary>
+    void PollText(InputState input)
+    {
+        if (!_textWatchTried)
+        {
+            _textWatchTried = true;
+            if (!TypedText.Install()) Log.Info("DEBUG : text events cannot be watched; emoji cannot be typed");
+        }
+        if (!TypedText.Installed) return;
+        foreach (var text in TypedText.Drain()) input.QueueText(text);
     }
 }

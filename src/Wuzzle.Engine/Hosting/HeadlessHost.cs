@@ -17,7 +17,7 @@ public sealed class HeadlessOptions
     public SystemLanguage language = SystemLanguage.English;
     public bool throwOnErrors = true;
     /// <summary>Fonts that fill in glyphs missing from a loaded font.</summary>
-    public string[] fallbackFonts = { "Fonts/NotoSansSC-Regular", "Fonts/NotoSansTC-Regular" };
+    public string[] fallbackFonts = { "Fonts/NotoSansSC-Regular", "Fonts/NotoSansTC-Regular", "Fonts/NotoSansHebrew-Regular", "Fonts/NotoSansArabic-Regular" };
 }
 
 /// <summary>

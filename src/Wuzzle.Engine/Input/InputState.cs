@@ -58,6 +58,12 @@ public sealed class InputState
         _keysQueued.Clear();
         _typed = _textQueued.ToString();
         _textQueued.Clear();
+        // A character outside the basic plane may come in two halves: keep a first half for its pair.
+        if (_typed.Length > 0 && char.IsHighSurrogate(_typed[^1]))
+        {
+            _textQueued.Append(_typed[^1]);
+            _typed = _typed[..^1];
+        }
 
         // Turns while input is off are dropped, like touches; a turn that is not a number never counts.
         scrollDelta = 0f;

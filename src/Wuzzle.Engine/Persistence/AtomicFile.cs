@@ -2,8 +2,10 @@ namespace Wuzzle.Engine;
 
 /// <summary>
 /// Replaces a file so that a crash at any moment leaves either the old or the new content on
-/// disk, never a mix: the bytes go to "name.tmp" beside the target, are flushed to the device,
-/// and the temp file is then renamed over the target.
+/// disk, never a mix: the bytes go to a temp file of its own beside the target
+/// ("name.&lt;random&gt;.tmp", so two programs saving at once never write into one temp file), are
+/// flushed to the device, and the temp file is then renamed over the target. Temp files left by a
+/// crash are cleared by a later save.
 /// </summary>
 internal static class AtomicFile
 {
@@ -18,7 +20,7 @@ internal static class AtomicFile
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
 
-        string temp = full + TempSuffix;
+        string temp = full + "." + Guid.NewGuid().ToString("N")[..12] + TempSuffix;
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -27,7 +29,11 @@ internal static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             if (backupPath is not null && File.Exists(full))
-                File.Move(full, backupPath, overwrite: true);
+            {
+                // Another program saving the same file at this moment may have moved it already.
+                try { File.Move(full, backupPath, overwrite: true); }
+                catch (FileNotFoundException) { }
+            }
             File.Move(temp, full, overwrite: true);
         }
         catch
@@ -35,6 +41,22 @@ internal static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        ClearLeftovers(full);
+    }
+
+    /// <summary>Temp files of this target left by a crash: the old fixed name, and unique ones over an hour old.</summary>
+    static void ClearLeftovers(string full)
+    {
+        TryDelete(full + TempSuffix);
+        string? folder = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(folder)) return;
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(folder, Path.GetFileName(full) + ".*" + TempSuffix))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(f) > TimeSpan.FromHours(1)) TryDelete(f);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     static void TryDelete(string path)

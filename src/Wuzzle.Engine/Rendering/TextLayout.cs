@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Wuzzle.Engine;
@@ -5,11 +6,16 @@ namespace Wuzzle.Engine;
 /// <summary>Lays text out in lines: each line's baseline-left point and width, in units of one em.</summary>
 public static class TextLayout
 {
-    public readonly record struct Line(string text, Vector2 baselineLeft, float width);
+    /// <summary>
+    /// One line as drawn: <see cref="text"/> in display order (right-to-left runs reversed, Arabic
+    /// joined), cut into <see cref="pieces"/> of glyph text and emoji pictures.
+    /// </summary>
+    public readonly record struct Line(string text, Vector2 baselineLeft, float width, IReadOnlyList<TextPiece> pieces);
 
     /// <summary>
     /// Splits at line breaks (and, when <paramref name="maxWidthEm"/> is positive, wraps at spaces, or
-    /// between Chinese characters) and places the block by its anchor around the origin.
+    /// between Chinese characters) and places the block by its anchor around the origin. A line is
+    /// wrapped in reading order and then put in display order.
     /// </summary>
     public static List<Line> Layout(string text, Font font, TextAnchor anchor, TextAlignment alignment, float lineSpacing = 1f, float maxWidthEm = 0f)
     {
@@ -22,8 +28,15 @@ public static class TextLayout
         float lineHeight = font.LineHeight(1f) * lineSpacing;
         float ascent = font.Ascent(1f);
         var widths = new float[raw.Count];
+        var pieces = new List<TextPiece>[raw.Count];
         float blockW = 0;
-        for (int i = 0; i < raw.Count; i++) { widths[i] = font.MeasureLine(raw[i], 1f); blockW = MathF.Max(blockW, widths[i]); }
+        for (int i = 0; i < raw.Count; i++)
+        {
+            raw[i] = BidiText.Visual(raw[i]);
+            pieces[i] = font.Pieces(raw[i]);
+            foreach (var p in pieces[i]) widths[i] += p.width;
+            blockW = MathF.Max(blockW, widths[i]);
+        }
         float blockH = font.LineHeight(1f) + (raw.Count - 1) * lineHeight;
 
         int col = (int)anchor % 3, row = (int)anchor / 3;
@@ -39,7 +52,7 @@ public static class TextLayout
                 TextAlignment.Right => left + blockW - widths[i],
                 _ => left,
             };
-            lines.Add(new Line(raw[i], new Vector2(x, top - ascent - i * lineHeight), widths[i]));
+            lines.Add(new Line(raw[i], new Vector2(x, top - ascent - i * lineHeight), widths[i], pieces[i]));
         }
         return lines;
     }
@@ -47,20 +60,30 @@ public static class TextLayout
     static void Wrap(string para, Font font, float maxW, List<string> output)
     {
         if (font.MeasureLine(para, 1f) <= maxW) { output.Add(para); return; }
+        // Breaks fall between whole characters as a reader sees them, never inside an emoji or a surrogate pair.
+        var starts = StringInfo.ParseCombiningCharacters(para);
         int start = 0, lastBreak = -1;
-        for (int i = 0; i < para.Length; i++)
+        for (int e = 0; e < starts.Length; e++)
         {
+            int i = starts[e];
+            int end = e + 1 < starts.Length ? starts[e + 1] : para.Length;
             char c = para[i];
-            if (c == ' ' || IsCjk(c)) lastBreak = c == ' ' ? i : i;
-            if (font.MeasureLine(para[start..(i + 1)], 1f) > maxW && i > start)
+            if (c == ' ' || IsCjk(c)) lastBreak = i;
+            if (i > start && font.MeasureLine(para[start..end], 1f) > maxW)
             {
                 int cut = lastBreak > start ? lastBreak : i;
                 // Closing punctuation never starts a line: take the character before it along.
-                while (cut > start + 1 && cut < para.Length && NoLineStart.Contains(para[cut])) cut--;
+                while (cut > start + 1 && cut < para.Length && NoLineStart.Contains(para[cut]))
+                {
+                    int prev = Array.FindLastIndex(starts, s => s < cut);
+                    if (prev < 0 || starts[prev] <= start) break;
+                    cut = starts[prev];
+                }
                 output.Add(para[start..cut].TrimEnd());
                 start = cut < para.Length && para[cut] == ' ' ? cut + 1 : cut;
                 lastBreak = -1;
-                i = start - 1;
+                e = Array.FindIndex(starts, s => s >= start) - 1;
+                if (e < -1) break;
             }
         }
         if (start < para.Length) output.Add(para[start..]);

@@ -63,13 +63,9 @@ public sealed class TextMesh : Renderer
         var laid = lines;
         for (int i = 0; i < laid.Count; i++)
         {
-            var line = laid[i];
-            if (line.text.Length == 0) continue;
-            var item = NewItem(DrawKind.Text);
-            item.text = _layout.Run(i);
-            item.transform = new Matrix3x2(em, 0, 0, em, line.baselineLeft.X * em, line.baselineLeft.Y * em) * world;
-            item.color = color;
-            list.items.Add(item);
+            if (laid[i].pieces.Count == 0) continue;
+            _layout.Emit(list, i, font, kind => NewItem(kind),
+                (sx, sy, x, y) => new Matrix3x2(em * sx, 0, 0, em * sy, x * em, y * em) * world, color);
         }
     }
 }

@@ -37,6 +37,24 @@ public sealed class ResourceStore
     /// <summary>Fonts that fill in glyphs missing from any font loaded by path (e.g. Chinese after a Latin face).</summary>
     public readonly List<string> fallbackFonts = new();
 
+    /// <summary>Folder of the colour emoji pictures drawn beside every loaded font's text (see <see cref="EmojiSet"/>).</summary>
+    public string emojiFolder = "Fonts/Emoji";
+    EmojiSet? _emoji;
+    bool _emojiLoaded;
+
+    /// <summary>The colour emoji under <see cref="emojiFolder"/>, or null when there are none.</summary>
+    public EmojiSet? emoji
+    {
+        get
+        {
+            if (_emojiLoaded) return _emoji;
+            _emojiLoaded = true;
+            var key = Normalize(emojiFolder);
+            if (_root != null && key != null) _emoji = EmojiSet.Load(Path.Combine(_root, key));
+            return _emoji;
+        }
+    }
+
     /// <summary>Pixels per world unit for pictures loaded by path.</summary>
     public float pixelsPerUnit = 100f;
 
@@ -176,7 +194,7 @@ public sealed class ResourceStore
             {
                 var metrics = new List<FontMetrics>();
                 foreach (var f in files) metrics.Add(new FontMetrics(File.ReadAllBytes(f)));
-                font = new Font(key, files, new FontStack(metrics));
+                font = new Font(key, files, new FontStack(metrics), emoji);
             }
             catch (Exception e) when (e is IOException or InvalidDataException) { Log.Warning($"DEBUG : cannot read font {path}: {e.Message}"); }
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Wuzzle.Engine;
 
@@ -8,6 +9,8 @@ namespace Wuzzle.Engine;
 /// <see cref="characterLimit"/> text elements, 0 = no limit); Backspace removes the last text element;
 /// Enter or a tap elsewhere ends editing and raises <see cref="onEndEdit"/>. Draws its text (or the
 /// placeholder when empty) through <see cref="textComponent"/> and <see cref="placeholder"/>, and a blinking caret.
+/// With <see cref="fitText"/> a text wider than the field is set smaller until it fits, so a long
+/// name never runs out of its box.
 /// </summary>
 public sealed class UIInputField : UIGraphic
 {
@@ -18,6 +21,9 @@ public sealed class UIInputField : UIGraphic
     public int characterLimit;
     public Color caretColor = new(0.36f, 0.22f, 0.13f, 1f);
     public bool isFocused { get; private set; }
+    /// <summary>Shrink the text to the field's width instead of letting it run over.</summary>
+    public bool fitText = true;
+    float _baseFontSize = -1f;
     public event Action<string>? onValueChanged;
     public event Action<string>? onEndEdit;
 
@@ -64,8 +70,9 @@ public sealed class UIInputField : UIGraphic
         var t = _text;
         if (input.typedText.Length > 0)
         {
-            foreach (var ch in input.typedText)
-                if (!char.IsControl(ch)) t += ch;
+            // Whole characters only: a broken surrogate or a control character is not text.
+            foreach (var rune in input.typedText.EnumerateRunes())
+                if (rune != Rune.ReplacementChar && !Rune.IsControl(rune)) t += rune.ToString();
         }
         if (input.GetKeyDown(Key.Backspace) && t.Length > 0)
         {
@@ -87,7 +94,30 @@ public sealed class UIInputField : UIGraphic
     {
         if (textComponent != null) textComponent.text = _text;
         if (placeholder != null) placeholder.enabled = _text.Length == 0;
+        Fit();
     }
+
+    /// <summary>The text component's size: its own size, or smaller when the text would be wider than its box.</summary>
+    void Fit()
+    {
+        if (!fitText || textComponent?.font is not { } f || textComponent.GetComponent<UIRect>() is not { } r) return;
+        if (_baseFontSize <= 0f) _baseFontSize = textComponent.fontSize;
+        float width = r.rect.width;
+        float natural = f.MeasureLine(_text, _baseFontSize);
+        textComponent.fontSize = width > 0f && natural > width ? _baseFontSize * width / natural : _baseFontSize;
+    }
+
+    protected override void LateUpdate()
+    {
+        // The box changes with the window's shape.
+        if (fitText && textComponent?.GetComponent<UIRect>() is { } r && r.rect.width != _fittedWidth)
+        {
+            _fittedWidth = r.rect.width;
+            Fit();
+        }
+    }
+
+    float _fittedWidth = -1f;
 
     internal override void Emit(RenderList list, Matrix3x2 toScreen, int canvasOrder, long order)
     {
@@ -97,12 +127,14 @@ public sealed class UIInputField : UIGraphic
         float h = r.height * 0.6f;
         if (textComponent?.font is { } f && textComponent.GetComponent<UIRect>() is { } tr)
         {
-            // The caret sits after the text, which the text component centres or aligns left.
+            // The caret sits after the text, which the text component centres or aligns left: on its
+            // right end, or on its left end when the text reads right to left.
             float w = f.MeasureLine(_text, textComponent.fontSize);
             int col = (int)textComponent.alignment % 3;
             var trr = tr.rect;
             var offset = new Vector2(tr.transform.localPosition.X, tr.transform.localPosition.Y);
-            x = offset.X + (col == 0 ? trr.xMin + w : col == 1 ? trr.center.X + w / 2 : trr.xMax) + 4;
+            float left = col == 0 ? trr.xMin : col == 1 ? trr.center.X - w / 2 : trr.xMax - w;
+            x = offset.X + (BidiText.IsRightToLeft(_text) ? left - 8 : left + w + 4);
             h = textComponent.fontSize;
         }
         var item = NewItem(DrawKind.Quad, canvasOrder, order);

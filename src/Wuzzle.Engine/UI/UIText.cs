@@ -29,13 +29,9 @@ public sealed class UIText : UIGraphic
         var origin = new Vector2(col == 0 ? r.xMin : col == 1 ? r.center.X : r.xMax, row == 0 ? r.yMax : row == 1 ? r.center.Y : r.yMin);
         for (int i = 0; i < lines.Count; i++)
         {
-            var l = lines[i];
-            if (l.text.Length == 0) continue;
-            var item = NewItem(DrawKind.Text, canvasOrder, order);
-            item.text = _layout.Run(i);
-            item.transform = new Matrix3x2(fontSize, 0, 0, fontSize, origin.X + l.baselineLeft.X * fontSize, origin.Y + l.baselineLeft.Y * fontSize) * toScreen;
-            item.color = color;
-            list.items.Add(item);
+            if (lines[i].pieces.Count == 0) continue;
+            _layout.Emit(list, i, font, kind => NewItem(kind, canvasOrder, order),
+                (sx, sy, x, y) => new Matrix3x2(fontSize * sx, 0, 0, fontSize * sy, origin.X + x * fontSize, origin.Y + y * fontSize) * toScreen, color);
         }
     }
 }

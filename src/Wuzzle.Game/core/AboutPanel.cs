@@ -15,7 +15,7 @@ public partial class AboutPanel : Component
     /// <summary>The credits after the team, each a paragraph of the string table, in reading order.</summary>
     public static readonly string[] CREDIT_KEYS =
     {
-        "creditsIntro", "creditFontAndika", "creditFontNoto", "creditDigitsUci", "creditDigitsUji", "creditLibraries", "creditOwnWork",
+        "creditsIntro", "creditFontAndika", "creditFontNoto", "creditFontNotoRtl", "creditEmoji", "creditDigitsUci", "creditDigitsUji", "creditLibraries", "creditOwnWork",
     };
     public const float CREDITS_FONT_SIZE = 38f;
     public const float CREDITS_LINE_SPACING = 1.05f;

@@ -36,8 +36,18 @@ public sealed partial class Director
         PetConfig = config;
 
         double now = Toolkit.TimeStamp;
-        if (prefs.GetInt(PrefKeys.FIRST_RUN, 0) <= 0) InitialiseFirstRun(now, prefs);
-        else AdvanceNeeds(Pet, PetConfig, now);
+        // Whether this is a first run is read from the save itself: lost preferences never start a
+        // played game over. A row that is still blank (a new save, or one that lost that row) is
+        // filled; a played row is never overwritten.
+        bool userBlank = IsBlank(User), petBlank = IsBlank(Pet);
+        NoTimeFromTheFuture(now);
+        if (userBlank || petBlank) InitialiseFirstRun(now, prefs, userBlank, petBlank);
+        else
+        {
+            AdvanceNeeds(Pet, PetConfig, now);
+            if (prefs.GetInt(PrefKeys.FIRST_RUN, 0) <= 0) prefs.SetInt(PrefKeys.FIRST_RUN, 1);
+            if (!prefs.HasKey(PrefKeys.TUTORIAL_LEVEL)) RecoverTutorialLevel();
+        }
         db.EnsureOwnedInUse();
         if (tutorialLevel <= 2) db.EnsureStartingFood(gameDefaults?.startingFood ?? new List<GameDefaults.Goods>());
 
@@ -50,27 +60,68 @@ public sealed partial class Director
         isDataReady = true;
     }
 
-    void InitialiseFirstRun(double now, PreferenceStore prefs)
+    void InitialiseFirstRun(double now, PreferenceStore prefs, bool user = true, bool pet = true)
     {
-        Pet.Name = LocalizationManager.String("defaultPetName");
-        Pet.Energy = PetConfig.maxEnergy * 0.1f;
-        Pet.Cleaness = PetConfig.maxCleaness * 0.4f;
-        Pet.Wakeness = PetConfig.maxWakeness;
-        Pet.LastOutTime = now;
-        Pet.NextOutTime = world.Random.Range(PetConfig.awayWaitStart, PetConfig.awayWaitEnd);
-        var d = gameDefaults ?? new GameDefaults();
-        User.Gold = d.gold;
-        User.Diamond = d.diamond;
-        User.ClockId = d.clockId;
-        User.ClosetId = d.closetId;
-        User.TowelId = d.towelId;
-        User.PillowId = d.pillowId;
-        User.LampId = d.lampId;
-        User.BowlId = d.bowlId;
         var db = SqliteHelper.Instance;
-        db.UpdatePetProfile();
-        db.UpdateUserProfile();
+        if (pet)
+        {
+            Pet.Name = LocalizationManager.String("defaultPetName");
+            Pet.Energy = PetConfig.maxEnergy * 0.1f;
+            Pet.Cleaness = PetConfig.maxCleaness * 0.4f;
+            Pet.Wakeness = PetConfig.maxWakeness;
+            Pet.LastOutTime = now;
+            Pet.NextOutTime = world.Random.Range(PetConfig.awayWaitStart, PetConfig.awayWaitEnd);
+            db.UpdatePetProfile();
+        }
+        if (user)
+        {
+            var d = gameDefaults ?? new GameDefaults();
+            User.Gold = d.gold;
+            User.Diamond = d.diamond;
+            User.ClockId = d.clockId;
+            User.ClosetId = d.closetId;
+            User.TowelId = d.towelId;
+            User.PillowId = d.pillowId;
+            User.LampId = d.lampId;
+            User.BowlId = d.bowlId;
+            db.UpdateUserProfile();
+        }
+        if (!user || !pet) Log.Warning("DEBUG : the save lost its " + (user ? "player" : "pet") + " row; a new one was made, the rest kept");
         prefs.SetInt(PrefKeys.FIRST_RUN, 1);
+    }
+
+    /// <summary>The player row as the template leaves it: never saved, nothing earned, nothing played.</summary>
+    public static bool IsBlank(UserProfile u) =>
+        u.UpdateTime == u.CreateTime && u.Gold == 0 && u.Diamond == 0 && u.Exp == 0 && u.LastFinishedLevelId == 0 && u.BowlId == 0;
+
+    /// <summary>The pet row as the template leaves it: no name and no needs.</summary>
+    public static bool IsBlank(PetProfile p) =>
+        string.IsNullOrEmpty(p.Name) && p.Energy == 0 && p.Cleaness == 0 && p.Wakeness == 0;
+
+    /// <summary>
+    /// The preferences were lost but the save was played: a player who finished a level is past the
+    /// first day's lessons, so the game carries on with normal home life instead of the welcome.
+    /// </summary>
+    void RecoverTutorialLevel()
+    {
+        if (User.LastFinishedLevelId <= 0) return;
+        Log.Warning("DEBUG : the tutorial level was lost with the preferences; a played save goes on from home life");
+        TutorialLevel = 5;
+    }
+
+    /// <summary>A stored time after now (a clock that was set to a far year) counts as now, so nothing waits for that year.</summary>
+    void NoTimeFromTheFuture(double now)
+    {
+        double Clamp(double t, string what)
+        {
+            if (!(t > now)) return t;
+            Log.Warning("DEBUG : " + what + " lies in the future; taken as now");
+            return now;
+        }
+        Pet.UpdateTime = Clamp(Pet.UpdateTime, "the pet's last save");
+        Pet.LastOutTime = Clamp(Pet.LastOutTime, "the pet's last outing");
+        User.UpdateTime = Clamp(User.UpdateTime, "the player's last save");
+        if (PetNeeds.LastPoopTime > now) PetNeeds.LastPoopTime = Clamp(PetNeeds.LastPoopTime, "the last poop");
     }
 
     /// <summary>

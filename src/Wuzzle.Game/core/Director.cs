@@ -38,6 +38,8 @@ public sealed partial class Director : Component
     public static PetProfile Pet = new();
     public static Pet PetConfig = new();
     public static int adShowCount = 1;
+    /// <summary>The prize of the test just finished, paid already; the result screen shows it.</summary>
+    public static LevelReward? PendingReward;
     public static bool adJustShown;
 
     /// <summary>Raised when a scene change starts, before anything else; the audio layer stops the scene's sounds there.</summary>
@@ -47,6 +49,8 @@ public sealed partial class Director : Component
     public static event Action<int>? SceneUnavailable;
 
     public LoadingUILayer? loadingLayer;
+    /// <summary>Tells the player when progress cannot be saved.</summary>
+    public SaveNotice? saveNotice;
     public bool isDataReady;
     public bool isTouchSwallowed;
     public bool isInputEnabled;
@@ -75,6 +79,7 @@ public sealed partial class Director : Component
             PetConfig = new Pet();
             adShowCount = 1;
             adJustShown = false;
+            PendingReward = null;
             SceneChangeStarting = null;
             SceneUnavailable = null;
             StopMusic = null;
@@ -103,6 +108,7 @@ public sealed partial class Director : Component
                     GameObject.DontDestroyOnLoad(overlay);
                     director.loadingLayer = overlay.GetComponent<LoadingUILayer>();
                 }
+                director.saveNotice = SaveNotice.Create(world);
                 director.PrepareData();
                 return director;
             }

@@ -4,20 +4,22 @@ namespace Wuzzle.Game;
 
 /// <summary>
 /// The question that names the pet: a one-line input holding the pet's name, kept to
-/// <see cref="MAX_NAME_BYTES"/> bytes of UTF-8 as it is typed; OK stores the name (or the default
-/// name when nothing is left) and saves the pet.
+/// <see cref="MAX_NAME_BYTES"/> bytes of UTF-8 as it is typed; OK stores the name as
+/// <see cref="PetName.Clean"/> leaves it (or the default name when nothing is left) and saves the pet.
 /// </summary>
 public class NameInputDialog : ConfirmDialog
 {
     public const int MAX_NAME_BYTES = 15;
 
     public UIInputField? nameInput;
+    string typedBefore = "";
 
     public void Show(Action? okAction, Action? cancelAction)
     {
         if (nameInput != null)
         {
             nameInput.text = Director.Pet.Name ?? "";
+            typedBefore = nameInput.text;
             if (nameInput.placeholder != null) nameInput.placeholder.text = LocalizationManager.String("defaultPetName");
         }
         Show(LocalizationManager.String("nameInputHint"), okAction, cancelAction);
@@ -28,14 +30,16 @@ public class NameInputDialog : ConfirmDialog
     public void NameInputChanged()
     {
         if (nameInput == null) return;
-        nameInput.text = nameInput.text.LimitBytes(MAX_NAME_BYTES);
+        var limited = nameInput.text.LimitTyped(typedBefore, MAX_NAME_BYTES);
+        typedBefore = limited;
+        nameInput.text = limited;
     }
 
     public override void OK()
     {
         if (nameInput != null)
         {
-            var name = nameInput.text.Truncate(MAX_NAME_BYTES);
+            var name = PetName.Clean(nameInput.text);
             if (name.Length == 0) name = LocalizationManager.String("defaultPetName");
             Director.Pet.Name = name;
             SqliteHelper.Instance.UpdatePetProfile();

@@ -25,7 +25,7 @@ public partial class SettingsScene
 
         Sprite? Art(string name) => world.Resources.LoadSprite(name.Contains('/') ? name : ART + name);
 
-        UIText Text(Transform parent, string name, float size, TextAnchor anchor, Color color, int maxLines)
+        UIText Text(Transform parent, string name, float size, TextAnchor anchor, Color color, int maxLines, bool fit = true)
         {
             var go = Child(name, parent);
             var t = go.AddComponent<UIText>();
@@ -34,7 +34,7 @@ public partial class SettingsScene
             t.alignment = anchor;
             t.color = color;
             t.lineSpacing = 0.95f;
-            go.AddComponent<FitText>(f => { f.baseFontSize = size; f.maxLines = maxLines; });
+            if (fit) go.AddComponent<FitText>(f => { f.baseFontSize = size; f.maxLines = maxLines; });
             return t;
         }
 
@@ -167,7 +167,9 @@ public partial class SettingsScene
             go.AddComponent<UIRect>().Stretch();
             AddSliced(go, DialogTemplates.Art(world, "inputField"), FIELD_BORDER, Color.white);
             var input = go.AddComponent<UIInputField>(f => f.caretColor = Ink);
-            var text = Text(go.transform, "text", FIELD_FONT, TextAnchor.MiddleCenter, Ink, 1);
+            // The field sizes its own text to fit as it is typed.
+            var text = Text(go.transform, "text", FIELD_FONT, TextAnchor.MiddleCenter, Ink, 1, fit: false);
+            text.wrap = false;
             Inset(text.gameObject, 30f, 10f, 30f, 10f);
             var placeholder = Text(go.transform, "placeholder", FIELD_FONT, TextAnchor.MiddleCenter, Ink.WithAlpha(0.35f), 1);
             Inset(placeholder.gameObject, 30f, 10f, 30f, 10f);

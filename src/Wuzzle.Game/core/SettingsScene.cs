@@ -41,6 +41,7 @@ public partial class SettingsScene : OrvaneBehaviour
 
     /// <summary>Set while the scene itself writes into the name field, so that is no typing.</summary>
     bool writingName;
+    string typedBefore = "";
     bool leaving;
 
     /// <summary>Input is on and the room is not being left.</summary>
@@ -177,10 +178,11 @@ public partial class SettingsScene : OrvaneBehaviour
     public void PetNameChanged(string text)
     {
         if (writingName || petNameInput == null) return;
-        var limited = text.LimitBytes(MAX_NAME_BYTES);
+        var limited = text.LimitTyped(typedBefore, MAX_NAME_BYTES);
+        typedBefore = limited;
         if (limited != text) WriteName(limited);
         timeToSave = saveInterval;
-        Director.Pet.Name = limited.Truncate(MAX_NAME_BYTES);
+        Director.Pet.Name = PetName.Clean(limited);
         needSave = true;
     }
 
@@ -188,7 +190,7 @@ public partial class SettingsScene : OrvaneBehaviour
     public void PetNameEdited(string text)
     {
         if (petNameInput == null) return;
-        var name = text.Truncate(MAX_NAME_BYTES);
+        var name = PetName.Clean(text);
         if (name != petNameInput.text) WriteName(name);
         if (name != (Director.Pet.Name ?? ""))
         {
@@ -203,6 +205,7 @@ public partial class SettingsScene : OrvaneBehaviour
     {
         if (petNameInput == null) return;
         writingName = true;
+        typedBefore = name;
         try { petNameInput.text = name; }
         finally { writingName = false; }
     }

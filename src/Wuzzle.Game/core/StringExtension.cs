@@ -24,6 +24,20 @@ public static class StringExtension
     /// </summary>
     public static string LimitBytes(this string? source, int byteLength) => Fit(source, byteLength, false);
 
+    /// <summary>
+    /// <paramref name="typed"/> kept to <paramref name="byteLength"/> bytes as it is typed after
+    /// <paramref name="previous"/>: when the last keystroke would grow the last character past the
+    /// limit (one more person in a joined family emoji, say), the keystroke is refused and the
+    /// text stays as it was, instead of losing that whole character.
+    /// </summary>
+    public static string LimitTyped(this string? typed, string? previous, int byteLength)
+    {
+        var limited = typed.LimitBytes(byteLength);
+        if (typed == null || previous == null || limited == typed || !typed.StartsWith(previous, StringComparison.Ordinal)) return limited;
+        var kept = Fit(previous, byteLength, true).Length == 0 ? "" : previous.LimitBytes(byteLength).TrimEnd(ZERO_WIDTH_JOINER);
+        return Encoding.UTF8.GetByteCount(kept) > Encoding.UTF8.GetByteCount(limited) ? kept : limited;
+    }
+
     static string Fit(string? text, int byteLength, bool finished)
     {
         if (string.IsNullOrEmpty(text) || byteLength <= 0) return "";

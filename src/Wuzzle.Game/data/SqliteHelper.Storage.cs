@@ -25,8 +25,17 @@ public sealed partial class SqliteHelper
     /// <summary>Sets <see cref="databaseFile"/>; makes the file from the template if there is none.</summary>
     public void PrepareDatabase()
     {
-        var file = DatabaseFile();
-        if (!File.Exists(file)) MigrationWebDatabase();
+        try
+        {
+            var file = DatabaseFile();
+            // A folder in the save's place, or a folder that may not be written, is sorted out when the
+            // save is opened: the game never stops here.
+            if (!File.Exists(file) && !Directory.Exists(file) && FolderWritable(Path.GetDirectoryName(file)!)) MigrationWebDatabase();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("DEBUG : the save could not be made: " + e.Message);
+        }
     }
 
     /// <summary>
@@ -73,22 +82,31 @@ public sealed partial class SqliteHelper
 
     /// <summary>
     /// Opens the database file, checking that SQLite can read it, that it is whole, and that it holds
-    /// the player's and the pet's rows. A file that fails is moved aside, never deleted, and the game
-    /// starts from the template. When the file cannot be used for another reason (locked by another
-    /// program, a folder that cannot be written), the run goes on with a database in memory and leaves
-    /// the file alone.
+    /// the player's and the pet's rows. Only a file that fails the integrity check or is no database at
+    /// all counts as damaged: it is moved aside, never deleted, what can still be read of it is copied
+    /// out, and the game goes on from the newest good backup (or the template) with those rows. A file
+    /// that merely lacks a row or a table is mended in place. A file that may not be written (its owner
+    /// or mode, a read-only folder or disk) or that another program holds is left alone: the run plays
+    /// on a copy of what can be read and the player is told that progress cannot be saved. Only when
+    /// nothing can be read at all does the run use a blank game in memory.
     /// </summary>
     SQLiteConnection OpenDatabase()
     {
         SQLiteConnection c;
+        string? file = null;
         try
         {
-            c = OpenFileWithRecovery(DatabaseFile());
+            file = DatabaseFile();
+            c = OpenFileWithRecovery(file);
+        }
+        catch (SaveNotWritableException e) when (file != null)
+        {
+            c = OpenReadableCopy(file, e.problem, e.Message);
         }
         catch (Exception e) when (e is SQLiteException or DatabaseDamagedException or IOException or UnauthorizedAccessException)
         {
-            Log.Error("DEBUG : the player database cannot be used (" + e.Message + "); this run keeps its data in memory and saves nothing");
-            c = OpenInMemory();
+            var problem = e is SQLiteException se ? ProblemOf(se.Result) : SaveProblem.Unreadable;
+            c = file != null && File.Exists(file) ? OpenReadableCopy(file, problem, e.Message) : OpenBlank(problem, e.Message);
         }
         _openedIn = world;
         World.Ended += OnWorldEnded;
@@ -97,23 +115,35 @@ public sealed partial class SqliteHelper
 
     SQLiteConnection OpenFileWithRecovery(string file)
     {
-        if (!File.Exists(file)) MigrationWebDatabase();
+        if (Directory.Exists(file)) throw new SaveNotWritableException(SaveProblem.Unreadable, "a folder stands where the save belongs: " + file);
+        if (!File.Exists(file))
+        {
+            if (!FolderWritable(Path.GetDirectoryName(file)!)) throw new SaveNotWritableException(SaveProblem.ReadOnly, "the save folder may not be written");
+            MigrationWebDatabase();
+        }
         else if (!_copiedFromTemplate)
         {
+            if (!FileWritable(file) || !FolderWritable(Path.GetDirectoryName(file)!))
+                throw new SaveNotWritableException(SaveProblem.ReadOnly, "the save may not be written");
             try
             {
-                return OpenChecked(file);
+                return Opened(OpenChecked(file));
             }
             catch (DatabaseDamagedException e)
             {
+                var salvage = Salvage(file);
                 var aside = MoveAside(file);
-                Log.Error("DEBUG : Database " + file + " is damaged (" + e.Message + "); kept as " + aside + ", starting again from the template");
-                MigrationWebDatabase();
+                Log.Error("DEBUG : Database " + file + " is damaged (" + e.Message + "); kept as " + aside + ", starting again from "
+                    + (RestoreNewestBackup(file) is { } backup ? "the backup " + backup : "the template"));
+                if (!File.Exists(file)) MigrationWebDatabase();
+                var c = OpenChecked(file);
+                PutBack(c, salvage);
+                return Opened(c);
             }
         }
         try
         {
-            return OpenChecked(file);
+            return Opened(OpenChecked(file));
         }
         catch (DatabaseDamagedException e)
         {
@@ -123,8 +153,15 @@ public sealed partial class SqliteHelper
             foreach (var f in SideFileSuffixes.Select(s => file + s).Append(file))
                 if (File.Exists(f)) File.Delete(f);
             WriteTemplateFile(file);
-            return OpenChecked(file);
+            return Opened(OpenChecked(file));
         }
+    }
+
+    /// <summary>A healthy save, opened for writing: today's backup is taken.</summary>
+    SQLiteConnection Opened(SQLiteConnection c)
+    {
+        KeepDailyBackup(c);
+        return c;
     }
 
     static SQLiteConnection OpenConnection(string file)
@@ -145,15 +182,10 @@ public sealed partial class SqliteHelper
             var check = c.QueryScalars<string>("PRAGMA integrity_check");
             if (check.Count != 1 || check[0] != "ok")
                 throw new DatabaseDamagedException("integrity check: " + string.Join("; ", check.Take(3)));
-            if (!TableExists(c, nameof(UserProfile)) || !TableExists(c, nameof(PetProfile)))
-                throw new DatabaseDamagedException("no profile tables");
-            var user = c.FindWithQuery<UserProfile>("select * from UserProfile where Id = ?", 1)
-                ?? throw new DatabaseDamagedException("no player row");
-            if (c.FindWithQuery<PetProfile>("select * from PetProfile where Id = ?", user.PetId) == null)
-                throw new DatabaseDamagedException("no pet row with id " + user.PetId);
             UseCrashSafeJournal(c);
             // Tables or columns that a file from an older version lacks are added; rows stay as they are.
             c.CreateTables(CreateFlags.None, RecordTypes);
+            MendRows(c);
             return c;
         }
         catch (SQLiteException e) when (IsDamage(e.Result))
@@ -168,10 +200,108 @@ public sealed partial class SqliteHelper
         }
     }
 
-    /// <summary>Results that say the file's content is unusable, as opposed to the file being busy or the disk full.</summary>
-    static bool IsDamage(SQLite3.Result r)
-        => r is SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile or SQLite3.Result.CannotOpen
-            or SQLite3.Result.Format or SQLite3.Result.Empty or SQLite3.Result.Error;
+    /// <summary>
+    /// Results that say the file's content is unusable: it is corrupt or no database. A file that
+    /// cannot be opened, is read-only, busy or on a full disk is not damaged and is left alone.
+    /// </summary>
+    internal static bool IsDamage(SQLite3.Result r) => r is SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile;
+
+    /// <summary>
+    /// A save that lost its player row or its pet row gets a blank one back (filled by the first-run
+    /// set-up of that row alone); everything else in the file stays.
+    /// </summary>
+    static void MendRows(SQLiteConnection c)
+    {
+        var user = c.FindWithQuery<UserProfile>("select * from UserProfile where Id = ?", 1);
+        if (user == null)
+        {
+            Log.Error("DEBUG : the save has no player row; a new one is made and the rest is kept");
+            user = new UserProfile { Id = 1, PetId = TEMPLATE_PET_ID, CreateTime = TEMPLATE_CREATE_TIME, UpdateTime = TEMPLATE_CREATE_TIME };
+            c.InsertOrReplace(user, typeof(UserProfile));
+        }
+        if (c.FindWithQuery<PetProfile>("select * from PetProfile where Id = ?", user.PetId) == null)
+        {
+            Log.Error("DEBUG : the save has no pet row with id " + user.PetId + "; a new one is made and the rest is kept");
+            c.InsertOrReplace(new PetProfile
+            {
+                Id = user.PetId, Name = "", HatId = -1, GlassesId = -1, CollarId = -1,
+                UpdateTime = TEMPLATE_CREATE_TIME, LastOutTime = TEMPLATE_CREATE_TIME,
+            }, typeof(PetProfile));
+        }
+    }
+
+    static bool FileWritable(string file)
+    {
+        try
+        {
+            using var s = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException) { return false; }
+    }
+
+    /// <summary>Whether files can be made in the folder (SQLite keeps its journal beside the save).</summary>
+    static bool FolderWritable(string folder)
+    {
+        var probe = Path.Combine(folder, ".write-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException) { return false; }
+    }
+
+    /// <summary>
+    /// A save that may not be written, or that another program holds, is read from a copy in the
+    /// temporary folder: the child plays on with their own dog and money, nothing is kept, and the
+    /// player is told why. The file itself is never touched.
+    /// </summary>
+    SQLiteConnection OpenReadableCopy(string file, SaveProblem problem, string why)
+    {
+        Log.Error("DEBUG : the player database cannot be written (" + why + "); this run plays on a copy and saves nothing");
+        string? copy = null;
+        try
+        {
+            copy = Path.Combine(Path.GetTempPath(), "wuzzle-readonly-" + Guid.NewGuid().ToString("N") + ".sqlite");
+            File.Copy(file, copy);
+            foreach (var suffix in new[] { "-wal" })
+                if (File.Exists(file + suffix)) File.Copy(file + suffix, copy + suffix);
+            var c = OpenChecked(copy);
+            readOnlyCopy = true;
+            readOnlyCopyFile = copy;
+            NoteProblem(problem, why);
+            return c;
+        }
+        catch (Exception e) when (e is SQLiteException or DatabaseDamagedException or IOException or UnauthorizedAccessException)
+        {
+            if (copy != null) DeleteQuietly(copy);
+            return OpenBlank(SaveProblem.Unreadable, why + "; and it cannot be read: " + e.Message);
+        }
+    }
+
+    /// <summary>Nothing of the save can be read: a blank game in memory, and the player told.</summary>
+    SQLiteConnection OpenBlank(SaveProblem problem, string why)
+    {
+        Log.Error("DEBUG : the player database cannot be used (" + why + "); this run keeps its data in memory and saves nothing");
+        var c = OpenInMemory();
+        readOnlyCopy = true;
+        NoteProblem(problem, why);
+        return c;
+    }
+
+    /// <summary>A problem found while opening: kept and told once the game can show it.</summary>
+    void NoteProblem(SaveProblem problem, string why)
+    {
+        Problem = problem;
+        SaveFailed?.Invoke(problem);
+    }
+
+    static void DeleteQuietly(string file)
+    {
+        foreach (var f in SideFileSuffixes.Select(s => file + s).Append(file))
+            try { if (File.Exists(f)) File.Delete(f); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 
     static bool TableExists(SQLiteConnection c, string table)
         => c.ExecuteScalar<int>("select count(*) from sqlite_master where type = 'table' and name = ?", table) > 0;
@@ -219,7 +349,7 @@ public sealed partial class SqliteHelper
     /// <summary>Writes beside the target, then renames over it, so a crash leaves no half-copied file.</summary>
     static void WriteFileAtomically(string file, byte[] bytes)
     {
-        var temp = file + ".new";
+        var temp = file + "." + Guid.NewGuid().ToString("N")[..12] + ".new";
         using (var s = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             s.Write(bytes);
@@ -243,7 +373,21 @@ public sealed partial class SqliteHelper
         var c = connection;
         connection = null;
         c?.Dispose();
+        if (readOnlyCopyFile != null) DeleteQuietly(readOnlyCopyFile);
+        readOnlyCopyFile = null;
     }
 
+    /// <summary>The run plays on a copy (or in memory) because the save cannot be written; nothing is kept.</summary>
+    bool readOnlyCopy;
+    string? readOnlyCopyFile;
+
+    /// <summary>This run can keep what the child does.</summary>
+    public bool CanSave => !readOnlyCopy && Problem is null or SaveProblem.Busy or SaveProblem.DiskFull or SaveProblem.WriteFailed;
+
     sealed class DatabaseDamagedException(string message) : Exception(message);
+
+    sealed class SaveNotWritableException(SaveProblem problem, string message) : Exception(message)
+    {
+        public readonly SaveProblem problem = problem;
+    }
 }

@@ -50,7 +50,7 @@ public sealed partial class SqliteHelper
     /// </summary>
     public static void WriteTemplateFile(string path)
     {
-        var temp = path + ".new";
+        var temp = path + "." + Guid.NewGuid().ToString("N")[..12] + ".new";
         foreach (var f in new[] { temp, temp + "-journal", temp + "-wal", temp + "-shm" })
             if (File.Exists(f)) File.Delete(f);
         using (var c = new SQLiteConnection(temp, storeDateTimeAsTicks: true))

@@ -1,6 +1,3 @@
-using SQLite;
-using Wuzzle.Engine;
-
 namespace Wuzzle.Game;
 
 public sealed partial class SqliteHelper
@@ -16,39 +13,13 @@ public sealed partial class SqliteHelper
     {
         if (owned == null)
         {
-            Log.Warning("DEBUG : SavePurchase without a product");
+            Wuzzle.Engine.Log.Warning("DEBUG : SavePurchase without a product");
             return false;
         }
-        var user = Director.User;
-        var c = Connection;
-        var paid = CopyOf(c, user);
-        paid.Gold = gold;
-        paid.Diamond = diamond;
-        paid.UpdateTime = Toolkit.TimeStamp;
-        try
+        return Commit("purchase of product " + owned.ProductId, u =>
         {
-            c.RunInTransaction(() =>
-            {
-                c.InsertOrReplace(paid, typeof(UserProfile));
-                c.InsertOrReplace(owned, typeof(PurchasedProduct));
-            });
-        }
-        catch (SQLiteException e)
-        {
-            Log.Error("DEBUG : purchase of product " + owned.ProductId + " not saved: " + e.Message);
-            return false;
-        }
-        user.Gold = gold;
-        user.Diamond = diamond;
-        user.UpdateTime = paid.UpdateTime;
-        return true;
-    }
-
-    /// <summary>A copy of the player holding every stored column, so a write can be tried without touching the original.</summary>
-    static UserProfile CopyOf(SQLiteConnection c, UserProfile user)
-    {
-        var copy = new UserProfile();
-        foreach (var column in c.GetMapping(typeof(UserProfile)).Columns) column.SetValue(copy, column.GetValue(user));
-        return copy;
+            u.Gold = gold;
+            u.Diamond = diamond;
+        }, null, c => c.InsertOrReplace(owned, typeof(PurchasedProduct)));
     }
 }

@@ -36,12 +36,12 @@ public sealed partial class SqliteHelper : Component
         Director.User = user;
     }
 
-    /// <summary>Stamps the player's update time and replaces its row.</summary>
-    public void UpdateUserProfile()
+    /// <summary>Stamps the player's update time and replaces its row; false (and the player told) when the write failed.</summary>
+    public bool UpdateUserProfile()
     {
         var user = Director.User;
         user.UpdateTime = Toolkit.TimeStamp;
-        Connection.InsertOrReplace(user, typeof(UserProfile));
+        return TryWrite("player", () => Connection.InsertOrReplace(user, typeof(UserProfile)));
     }
 
     /// <summary>The row of the player's pet into <see cref="Director.Pet"/>.</summary>
@@ -60,35 +60,38 @@ public sealed partial class SqliteHelper : Component
         Director.Pet = pet;
     }
 
-    /// <summary>Stamps the pet's update time and replaces its row.</summary>
-    public void UpdatePetProfile()
+    /// <summary>Stamps the pet's update time and replaces its row; false (and the player told) when the write failed.</summary>
+    public bool UpdatePetProfile()
     {
         var pet = Director.Pet;
         pet.UpdateTime = Toolkit.TimeStamp;
-        Connection.InsertOrReplace(pet, typeof(PetProfile));
+        return TryWrite("pet", () => Connection.InsertOrReplace(pet, typeof(PetProfile)));
     }
 
     /// <summary>
     /// Records a completed level test and counts one more pass of the level. Both rows are written
     /// in one transaction, so a crash cannot leave a result without its pass (or the other way round).
     /// </summary>
-    public void SaveLevelResult(int chapterId, int levelId, float correctRate)
+    public bool SaveLevelResult(int chapterId, int levelId, float correctRate)
     {
         var c = Connection;
-        c.RunInTransaction(() =>
+        return TryWrite("result of level " + levelId, () => c.RunInTransaction(() => WriteLevelResult(c, chapterId, levelId, correctRate)));
+    }
+
+    /// <summary>The result's row and the level's pass count, inside a transaction the caller runs.</summary>
+    internal static void WriteLevelResult(SQLiteConnection c, int chapterId, int levelId, float correctRate)
+    {
+        c.Insert(new TestResult
         {
-            c.Insert(new TestResult
-            {
-                ChapterId = chapterId,
-                LevelId = levelId,
-                CorrectRate = correctRate,
-                FinishDate = Toolkit.TimeStamp,
-            });
-            var status = c.FindWithQuery<LevelStatus>("select * from LevelStatus where LevelId = ?", levelId);
-            if (status != null) status.Passed += 1;
-            else status = new LevelStatus { ChapterId = chapterId, LevelId = levelId, Passed = 1 };
-            c.InsertOrReplace(status);
+            ChapterId = chapterId,
+            LevelId = levelId,
+            CorrectRate = correctRate,
+            FinishDate = Toolkit.TimeStamp,
         });
+        var status = c.FindWithQuery<LevelStatus>("select * from LevelStatus where LevelId = ?", levelId);
+        if (status != null) status.Passed += 1;
+        else status = new LevelStatus { ChapterId = chapterId, LevelId = levelId, Passed = 1 };
+        c.InsertOrReplace(status);
     }
 
     /// <summary>How many results are stored for the level.</summary>
@@ -120,15 +123,15 @@ public sealed partial class SqliteHelper : Component
     public PurchasedProduct? GetPurchasedProduct(int id)
         => Connection.FindWithQuery<PurchasedProduct>("select * from PurchasedProduct where ProductId = ?", id);
 
-    /// <summary>Replaces the product's row (one row per product id).</summary>
-    public void SavePurchasedProduct(PurchasedProduct p)
+    /// <summary>Replaces the product's row (one row per product id); false (and the player told) when the write failed.</summary>
+    public bool SavePurchasedProduct(PurchasedProduct p)
     {
         if (p == null)
         {
             Log.Warning("DEBUG : SavePurchasedProduct without a product");
-            return;
+            return false;
         }
-        Connection.InsertOrReplace(p, typeof(PurchasedProduct));
+        return TryWrite("product " + p.ProductId, () => Connection.InsertOrReplace(p, typeof(PurchasedProduct)));
     }
 
     /// <summary>Owned products of a product type, in storage order.</summary>

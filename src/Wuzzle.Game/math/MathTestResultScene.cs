@@ -82,6 +82,9 @@ public partial class MathTestResultScene : MessageEnabledBehaviour
             FitWidth(nextLabel, buttonLabelWidth);
         }
         header?.UpdateLabels();
+        // The prize was paid when the test ended; the header starts from before it so the coins bring it in.
+        if (Director.PendingReward is { paid: true } r && r.levelId == Director.CurrentLevel?.level)
+            header?.ShowMoney(Director.User.Gold - r.gold, Director.User.Diamond - r.diamond);
         pet?.RefreshDressUp();
     }
 
@@ -188,19 +191,39 @@ public partial class MathTestResultScene : MessageEnabledBehaviour
         if (level == null) return;
         rewardsPaid = true;
         Director.adJustShown = false;
-        int finished = SqliteHelper.Instance.LevelFinishedCount(level.level);
-        int exp = Share(level.exp, finished), diamond = Share(level.diamond, finished), gold = Share(level.gold, finished);
-        var user = Director.User;
-        user.Exp += exp * prizeMultiply;
-        user.Diamond += diamond * prizeMultiply;
-        user.Gold += gold * prizeMultiply;
-        SqliteHelper.Instance.UpdateUserProfile();
+        var db = SqliteHelper.Instance;
+        var pending = Director.PendingReward;
+        Director.PendingReward = null;
+        int exp, diamond, gold;
+        if (pending != null && pending.levelId == level.level)
+        {
+            // Paid with the result when the test ended; the doubling adds the bonus only.
+            (exp, diamond, gold) = (pending.exp, pending.diamond, pending.gold);
+            if (!pending.paid) (exp, diamond, gold) = (0, 0, 0);
+            else if (prizeMultiply > 1 && !Pay(exp * (prizeMultiply - 1), diamond * (prizeMultiply - 1), gold * (prizeMultiply - 1), "doubled prize"))
+                Log.Warning("DEBUG : the doubled prize could not be saved; the single prize stays");
+        }
+        else
+        {
+            // Shown without a test just finished (the developer gallery): the prize is paid here.
+            var reward = LevelReward.For(level, db.LevelFinishedCount(level.level));
+            (exp, diamond, gold) = (reward.exp, reward.diamond, reward.gold);
+            if (!Pay(exp * prizeMultiply, diamond * prizeMultiply, gold * prizeMultiply, "prize of level " + level.level))
+                (exp, diamond, gold) = (0, 0, 0);
+        }
         // The scene may have gone while a break was on screen: the profile is paid all the same.
         if (isDestroyed) return;
         if (diamondLabel != null) diamondLabel.Value = diamond;
         if (goldLabel != null) goldLabel.Value = gold;
         coinRoutine = StartCoroutine(CoinAnimation());
     }
+
+    static bool Pay(int exp, int diamond, int gold, string what) => SqliteHelper.Instance.Commit(what, u =>
+    {
+        u.Exp += exp;
+        u.Diamond += diamond;
+        u.Gold += gold;
+    });
 
     /// <summary>Makes the label's font smaller until its line fits <paramref name="maxWidth"/>.</summary>
     static void FitWidth(TextMesh label, float maxWidth)

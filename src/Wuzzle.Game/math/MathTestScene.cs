@@ -325,13 +325,17 @@ public partial class MathTestScene : MessageEnabledBehaviour
             StartNextCalculation();
             return;
         }
+        // The result, its pass count, the level reached and the prize go into the save in one write.
         var db = SqliteHelper.Instance;
-        if (Director.User.LastFinishedLevelId < level.level)
+        var reward = LevelReward.For(level, db.LevelFinishedCount(level.level) + 1);
+        reward.paid = db.Commit("result of level " + level.level, u =>
         {
-            Director.User.LastFinishedLevelId = level.level;
-            db.UpdateUserProfile();
-        }
-        db.SaveLevelResult(level.testId, level.level, level.CorrectRate);
+            if (u.LastFinishedLevelId < level.level) u.LastFinishedLevelId = level.level;
+            u.Exp += reward.exp;
+            u.Diamond += reward.diamond;
+            u.Gold += reward.gold;
+        }, null, c => SqliteHelper.WriteLevelResult(c, level.testId, level.level, level.CorrectRate));
+        Director.PendingReward = reward;
         AudioHolder.StopMathMusic();
         if (Director.TutorialLevel == 0) Director.TutorialLevel = 1;
         Logger.LogEvent("FinishedTest", "level", level.level.ToString(CultureInfo.InvariantCulture));

@@ -138,6 +138,14 @@ public partial class EatingPanel : StatusPanel
             copy.BackToOrig(0f);
             return;
         }
+        // One is used up in the save first; a food that could not be taken out of the save is not given.
+        var used = new PurchasedProduct { ProductId = owned.ProductId, ShopType = owned.ShopType, Type = owned.Type, Sort = owned.Sort, Amount = owned.Amount - 1 };
+        if (!SqliteHelper.Instance.SavePurchasedProduct(used))
+        {
+            copy.BackToOrig(ItemChoosePane.RETURN_SECONDS);
+            return;
+        }
+        owned.Amount = used.Amount;
         isWaitingUI = true;
         Director.Pet.state = PetState.Eating;
         if (itemsPanel != null && itemsPanel.tutorialPhase > 0)
@@ -159,9 +167,7 @@ public partial class EatingPanel : StatusPanel
             eatRoutine = StartCoroutine(Eat(copy, energy));
         });
 
-        owned.Amount -= 1;
         item.badge?.Popup();
-        SqliteHelper.Instance.SavePurchasedProduct(owned);
         item.UpdateBadge();
         if (owned.Amount <= 0) itemsPanel?.RemoveItem(item);
         MealsGiven++;

@@ -33,6 +33,13 @@ public class Header : Component
         Show(goldLabel, user.Gold);
     }
 
+    /// <summary>Shows these amounts (a balance from before a payment the coins are about to bring in).</summary>
+    public void ShowMoney(int gold, int diamond)
+    {
+        Show(goldLabel, gold);
+        Show(diamondLabel, diamond);
+    }
+
     public void UpdatePlayerLevel()
     {
         if (playerLevel == null || Director.User == null) return;

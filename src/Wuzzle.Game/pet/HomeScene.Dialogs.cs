@@ -78,9 +78,12 @@ public partial class HomeScene
                 }, () => isWaitingUI = false);
                 return;
             }
-            PetNeeds.CallBack();
-            PetEnter(true);
-            header?.UpdateMoney(null);
+            // A call-back that could not be saved is not made: the dog stays out, and the player has been told why.
+            if (PetNeeds.CallBack())
+            {
+                PetEnter(true);
+                header?.UpdateMoney(null);
+            }
             isWaitingUI = false;
         }, () => isWaitingUI = false);
     }
@@ -153,8 +156,13 @@ public partial class HomeScene
         ShowMessage(DialogTemplates.MESSAGE_WITH_ICON, Text("giftChristmas", CHRISTMAS_GOLD.ToString()), messagePos, GIFT_ICON, MESSAGE_SOUND, 4f);
         After(2f, () =>
         {
-            Director.User.Gold += CHRISTMAS_GOLD;
-            SqliteHelper.Instance.UpdateUserProfile();
+            if (!SqliteHelper.Instance.Commit("Christmas gift", u => u.Gold += CHRISTMAS_GOLD))
+            {
+                // Not paid, so it is given again next time.
+                world.Prefs.SetInt(CHRISTMAS_KEY, 0);
+                isWaitingUI = false;
+                return;
+            }
             StartCoroutine(FlyCoins(giftGoldPos, () => Vector3.Zero, () =>
             {
                 header?.UpdateMoney(null);

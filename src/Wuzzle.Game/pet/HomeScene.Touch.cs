@@ -229,17 +229,17 @@ public partial class HomeScene
         DismissCurrentDialogs(true);
         AudioHolder.PlaySelect();
         if (Director.TutorialLevel <= 4) Director.TutorialLevel = 5;
-        PetNeeds.CleanPoop();
+        bool paid = PetNeeds.CleanPoop();
         petPooped = false;
         var cleaned = poop!;
         cleaned.Disappear(null);
         hand?.Hide();
-        StartCoroutine(AfterCleaning(cleaned.transform));
+        StartCoroutine(AfterCleaning(cleaned.transform, paid));
     }
 
-    IEnumerator AfterCleaning(Transform from)
+    IEnumerator AfterCleaning(Transform from, bool paid)
     {
-        yield return FlyCoins(from, () => new Vector3(world.Random.Range(-0.7f, 0.7f), world.Random.Range(0.3f, 1f), -2f), () => { });
+        if (paid) yield return FlyCoins(from, () => new Vector3(world.Random.Range(-0.7f, 0.7f), world.Random.Range(0.3f, 1f), -2f), () => { });
         yield return new WaitForSeconds(1f);
         header?.UpdateMoney(null);
         isWaitingUI = false;

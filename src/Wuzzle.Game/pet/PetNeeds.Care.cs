@@ -129,17 +129,16 @@ public static partial class PetNeeds
     /// </summary>
     public static bool CallBack()
     {
-        var user = Director.User;
         var config = Director.PetConfig;
-        if (user.Gold < config.callbackGold) return false;
-        user.Gold -= config.callbackGold;
-        var pet = Director.Pet;
-        pet.LastOutTime = Toolkit.TimeStamp;
-        pet.NextOutTime = DrawNextOutTime(config, World.Current.Random);
-        var db = SqliteHelper.Instance;
-        db.UpdatePetProfile();
-        db.UpdateUserProfile();
-        return true;
+        if (config.callbackGold < 0 || Director.User.Gold < config.callbackGold) return false;
+        int wait = DrawNextOutTime(config, World.Current.Random);
+        double now = Toolkit.TimeStamp;
+        // Payment and the pet's return are one write: neither happens without the other.
+        return SqliteHelper.Instance.Commit("calling the pet back", u => u.Gold -= config.callbackGold, p =>
+        {
+            p.LastOutTime = now;
+            p.NextOutTime = wait;
+        });
     }
 
     /// <summary>
@@ -171,11 +170,16 @@ public static partial class PetNeeds
         return true;
     }
 
-    /// <summary>Cleaning up a poop: the 4 hours start again and the player earns <c>cleanShitGold</c>, saved at once.</summary>
-    public static void CleanPoop()
+    /// <summary>
+    /// Cleaning up a poop: the player earns <c>cleanShitGold</c>, saved at once, and the 4 hours start
+    /// again. When the gold cannot be saved nothing is paid (the poop still goes); the result says
+    /// whether it was paid.
+    /// </summary>
+    public static bool CleanPoop()
     {
+        int gold = Math.Max(0, Director.PetConfig.cleanShitGold);
+        bool paid = SqliteHelper.Instance.Commit("poop gold", u => u.Gold += gold);
         LastPoopTime = Toolkit.TimeStamp;
-        Director.User.Gold += Director.PetConfig.cleanShitGold;
-        SqliteHelper.Instance.UpdateUserProfile();
+        return paid;
     }
 }

@@ -71,11 +71,10 @@ public class Mushroom : Component
         if (mushroom != null ? mushroom.disappeared || mushroom.gameObject.isDestroying : go.isDestroying) return false;
 
         bool paid = false;
-        if (Director.TodayGold < DAILY_GOLD_LIMIT)
+        if (Director.TodayGold < DAILY_GOLD_LIMIT && SqliteHelper.Instance.Commit("mushroom gold", u => u.Gold += 1))
         {
+            // Counted once the coin is in the save, so a coin that could not be kept does not use up the day's sixty.
             Director.TodayGold = Director.TodayGold + 1;
-            Director.User.Gold += 1;
-            SqliteHelper.Instance.UpdateUserProfile();
             paid = true;
             var coin = makeCoin();
             if (coin == null) Log.Warning("DEBUG : no coin to fly from the mushroom");

@@ -27,10 +27,15 @@ public class DamagedDatabaseTests : IDisposable
             c.Insert(new PurchasedProduct { ProductId = 10000 + i, ShopType = 1, Type = 101, Amount = i });
     }
 
-    public static TheoryData<string> Damages => new()
+    /// <summary>Files that are no working database at all: only these count as damaged.</summary>
+    public static TheoryData<string, int> Damages => new()
     {
-        "truncated", "cut in the first page", "empty file", "garbage", "no player row", "no pet row", "no profile tables",
+        // how, the gold that could still be read out of it
+        { "truncated", 321 }, { "cut in the first page", 0 }, { "garbage", 0 },
     };
+
+    /// <summary>Saves that lack a part: they are mended where they are.</summary>
+    public static TheoryData<string> Gaps => new() { "empty file", "no player row", "no pet row", "no profile tables" };
 
     void Damage(string how)
     {
@@ -61,19 +66,18 @@ public class DamagedDatabaseTests : IDisposable
                 fx.WriteDatabase(c => { Played(c); c.Execute("update UserProfile set PetId = 42"); });
                 break;
             case "no profile tables":
-                fx.WriteDatabase(c => c.Execute("drop table PetProfile"));
+                fx.WriteDatabase(c => { Played(c); c.Execute("drop table PetProfile"); });
                 break;
         }
     }
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void ADamagedFileIsKeptAsideAndTheRunStartsFromTheTemplate(string how)
+    public void ADamagedFileIsKeptAsideAndWhatCanStillBeReadIsCarriedOver(string how, int rescuedGold)
     {
         Damage(how);
         var damagedBytes = File.ReadAllBytes(fx.DbFile);
         using var host = fx.Run();
-        host.world.Prefs.SetInt(PrefKeys.FIRST_RUN, 1);
         using var log = Log.Capture();
 
         var db = SqliteHelper.Instance;
@@ -81,7 +85,7 @@ public class DamagedDatabaseTests : IDisposable
         db.LoadUserProfile();
         db.LoadPetProfile();
 
-        Assert.Equal((1, SqliteHelper.TEMPLATE_PET_ID, 0), (Director.User.Id, Director.User.PetId, Director.User.Gold));
+        Assert.Equal((1, SqliteHelper.TEMPLATE_PET_ID, rescuedGold), (Director.User.Id, Director.User.PetId, Director.User.Gold));
         Assert.Equal(SqliteHelper.TEMPLATE_PET_ID, Director.Pet.Id);
         var aside = Assert.Single(fx.DamagedFiles);
         Assert.Equal(fx.DbFile + ".damaged-20260601-090000", aside);
@@ -89,14 +93,48 @@ public class DamagedDatabaseTests : IDisposable
         var error = Assert.Single(log.LinesAt(LogLevel.Error));
         Assert.StartsWith("DEBUG : Database " + fx.DbFile + " is damaged", error);
         Assert.Contains(aside, error);
-        Assert.Equal(0, host.world.Prefs.GetInt(PrefKeys.FIRST_RUN, 1));
 
         // The new file is a working database that keeps what is saved.
         Director.User.Gold = 9;
         db.UpdateUserProfile();
         db.SaveLevelResult(10001, 1, 1f);
         Assert.Equal("ok", db.Connection.ExecuteScalar<string>("PRAGMA integrity_check"));
-        Assert.Equal(1, db.LevelFinishedCount(1));
+        Assert.True(db.CanSave);
+    }
+
+    [Theory]
+    [MemberData(nameof(Gaps))]
+    public void ASaveThatLacksARowOrATableIsMendedInPlaceAndKeepsTheRest(string how)
+    {
+        Damage(how);
+        using var host = fx.Run();
+        Director.Instance.PrepareData();
+        var db = SqliteHelper.Instance;
+
+        Assert.Empty(fx.DamagedFiles);
+        Assert.Equal("ok", db.Connection.ExecuteScalar<string>("PRAGMA integrity_check"));
+        int results = db.Connection.ExecuteScalar<int>("select count(*) from TestResult");
+        switch (how)
+        {
+            case "no pet row":
+                // The player keeps the gold; the pet row that went missing is made anew for the player's pet id.
+                Assert.Equal((321, 42, 42), (Director.User.Gold, Director.User.PetId, Director.Pet.Id));
+                Assert.Equal(LocalizationManager.String("defaultPetName"), Director.Pet.Name);
+                Assert.Equal(400, results);
+                break;
+            case "no player row":
+                // A new player row, filled with the starting money; the results stay.
+                Assert.Equal(100, Director.User.Gold);
+                Assert.Equal(400, results);
+                break;
+            case "no profile tables":
+                Assert.Equal(321, Director.User.Gold);
+                Assert.Equal(400, results);
+                break;
+            default:
+                Assert.Equal(100, Director.User.Gold);
+                break;
+        }
     }
 
     [Fact]
@@ -104,7 +142,7 @@ public class DamagedDatabaseTests : IDisposable
     {
         Damage("garbage");
         using (var first = fx.Run()) SqliteHelper.Instance.LoadUserProfile();
-        Damage("empty file");
+        Damage("cut in the first page");
         using (var second = fx.Run()) SqliteHelper.Instance.LoadUserProfile();
 
         Assert.Equal(new[] { ".damaged-20260601-090000", ".damaged-20260601-090000-2" },
@@ -126,11 +164,14 @@ public class DamagedDatabaseTests : IDisposable
             File.Copy(source, fx.DbFile);
             File.Copy(source + "-wal", fx.DbFile + "-wal");
         }
+        // The main file itself is spoiled (only its log is whole), so the save is damaged; the log is kept with it.
+        File.WriteAllBytes(fx.DbFile, Enumerable.Range(0, (int)new FileInfo(fx.DbFile).Length).Select(i => (byte)(i * 37 % 251)).ToArray());
 
         using (var host = fx.Run())
         {
+            // The player's row, whole in the log, is read back into the new save.
             SqliteHelper.Instance.LoadUserProfile();
-            Assert.Equal(0, Director.User.Gold);
+            Assert.Equal(321, Director.User.Gold);
         }
 
         var aside = fx.DamagedFiles.Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
@@ -179,7 +220,7 @@ public class DamagedDatabaseTests : IDisposable
     }
 
     [Fact]
-    public void ADatabaseLockedByAnotherProgramIsLeftAloneAndTheRunKeepsItsDataInMemory()
+    public void ADatabaseLockedByAnotherProgramIsLeftAloneAndTheRunPlaysOnWhatItLastHeld()
     {
         fx.WriteDatabase(Played);
         var before = File.ReadAllBytes(fx.DbFile);
@@ -195,8 +236,10 @@ public class DamagedDatabaseTests : IDisposable
         Director.User.Gold = 500;
         db.UpdateUserProfile();
 
-        Assert.Equal(1, Director.User.Id);
-        Assert.Contains(log.LinesAt(LogLevel.Error), l => l.StartsWith("DEBUG : the player database cannot be used"));
+        // The child still sees their own game (the last committed state), and is told it is not being kept.
+        Assert.Equal((1, 500), (Director.User.Id, Director.User.Gold));
+        Assert.Contains(log.LinesAt(LogLevel.Error), l => l.StartsWith("DEBUG : the player database cannot be written"));
+        Assert.False(db.CanSave);
         other.Execute("ROLLBACK");
         Assert.Empty(fx.DamagedFiles);
         Assert.Equal(before, File.ReadAllBytes(fx.DbFile));

@@ -22,6 +22,9 @@ sealed class DatabaseFixture : IDisposable
     public HeadlessHost Run(string? resourcesFolder = null)
         => new(new HeadlessOptions { dataFolder = dataFolder, resourcesFolder = resourcesFolder });
 
+    /// <summary>A run of the whole game (its templates and scenes) on this folder.</summary>
+    public HeadlessHost RunGame() => new(new HeadlessOptions { dataFolder = dataFolder }, GameSetup.Configure);
+
     /// <summary>Files in the folder whose names mark a database put aside.</summary>
     public string[] DamagedFiles => Directory.GetFiles(dataFolder, SqliteHelper.databaseFilename + SqliteHelper.DAMAGED_SUFFIX + "*");
 

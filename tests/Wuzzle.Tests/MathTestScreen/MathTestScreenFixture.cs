@@ -27,11 +27,13 @@ sealed class MathTestScreen : IDisposable
     public readonly HeadlessHost host;
     public MathTestScene scene = null!;
 
-    public MathTestScreen(int levelId, int tutorialLevel = 1, int divisionType = 0, HeadlessOptions? options = null)
+    /// <param name="realScenes">Leave to the game's own result and home screens instead of stand-ins.</param>
+    public MathTestScreen(int levelId, int tutorialLevel = 1, int divisionType = 0, HeadlessOptions? options = null, bool realScenes = false)
     {
         host = new HeadlessHost(options, world =>
         {
             GameSetup.Configure(world);
+            if (realScenes) return;
             foreach (var id in new[] { D.HOME_SCENE_ID, D.TEST_RESULT_SCENE_ID })
             {
                 int sceneId = id;

@@ -244,4 +244,24 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal("20240102", store.GetString("today"));
         Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
     }
+
+    [Fact]
+    public void TwoProgramsSavingAtOnceNeverWriteIntoOneTempFile()
+    {
+        var a = new PreferenceStore(prefsPath);
+        var b = new PreferenceStore(prefsPath);
+        var failures = 0;
+        Parallel.For(0, 200, i =>
+        {
+            var store = i % 2 == 0 ? a : b;
+            lock (store)
+            {
+                store.SetInt("todayGold", i);
+                if (!store.Save()) Interlocked.Increment(ref failures);
+            }
+        });
+        Assert.Equal(0, failures);
+        Assert.InRange(new PreferenceStore(prefsPath).GetInt("todayGold"), 0, 199);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
 }

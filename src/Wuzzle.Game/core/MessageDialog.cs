@@ -31,7 +31,7 @@ public class MessageDialog : Component
     const float SCREEN_MARGIN = 16f;
     /// <summary>How close the pointer may come to the bubble's side (its rounded corner).</summary>
     const float POINTER_CORNER = 40f;
-    float? _bubbleX, _pointerX, _designWidth;
+    float? _bubbleX, _pointerX, _designWidth, _widthLimit;
     UIRect? _pointer;
     bool _pointerLooked;
     Canvas? _canvas;
@@ -88,11 +88,23 @@ public class MessageDialog : Component
     {
         if (bubble == null) return;
         _designWidth ??= bubble.sizeDelta.X;
-        float wanted = MathF.Min(_designWidth.Value, MathF.Max(room, 0f));
+        float wanted = MathF.Min(MathF.Min(_designWidth.Value, _widthLimit ?? float.MaxValue), MathF.Max(room, 0f));
         if (!(wanted > 0f) || MathF.Abs(bubble.sizeDelta.X - wanted) < 0.5f) return;
         bubble.sizeDelta = new Vector2(wanted, bubble.sizeDelta.Y);
         if (messageLabel != null && _baseFontSize > 0f)
             DialogTemplates.FitBubble(bubble, messageLabel, textMargins, minBubbleHeight, _baseFontSize);
+    }
+
+    /// <summary>
+    /// Keeps the bubble at most <paramref name="canvasUnits"/> wide (never below half its own width),
+    /// for a bubble that must fit beside what it points at.
+    /// </summary>
+    public void LimitWidth(float canvasUnits)
+    {
+        if (bubble == null) return;
+        _designWidth ??= bubble.sizeDelta.X;
+        _widthLimit = MathF.Max(canvasUnits, _designWidth.Value * 0.5f);
+        KeepOnScreen();
     }
 
     static void SetX(UIRect rect, float x)

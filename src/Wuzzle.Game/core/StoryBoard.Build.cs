@@ -90,6 +90,8 @@ public sealed partial class StoryBoard
                 t.alignment = TextAnchor.MiddleCenter;
                 t.color = Color.white.WithAlpha(0f);
             });
+            // A tall window's band is narrow: the caption takes more lines and, if need be, smaller type.
+            r.gameObject.AddComponent<FitText>(f => { f.baseFontSize = 58f; f.maxLines = 4; f.minFontRatio = 0.6f; });
         }
 
         // The cover lets touches through: swipes reach the scene while it closes and opens.

@@ -76,7 +76,8 @@ public partial class MathTestScene
         var rounds = Sprite(layout.transform, "roundsPanel", ART + "roundsPanel", new Vector3(-13.4f, 11.15f, 0), 10);
         var glass = Sprite(rounds.transform, "sandglass", ART + "sandglass", new Vector3(-1.35f, 0.05f, 0), 11);
         var sandglass = glass.gameObject.AddComponent<SandGlass>();
-        var roundLabel = Label(rounds.transform, "roundLabel", new Vector3(0.95f, 0.02f, 0), 26, LabelColor, 12);
+        // Room for two digits ("10") right of the glass.
+        var roundLabel = Label(rounds.transform, "roundLabel", new Vector3(0.8f, 0.02f, 0), 22, LabelColor, 12);
 
         var lives = Sprite(layout.transform, "livesPanel", ART + "livesPanel", new Vector3(-7.4f, 11.15f, 0), 10);
         Sprite(lives.transform, "heart", ART + "heart", new Vector3(-1.3f, 0.02f, 0), 11);

@@ -182,8 +182,17 @@ public partial class MathTestScene : MessageEnabledBehaviour
         addSubPad.StartTest(type, digitCount);
         AlignSign(addSubPad, addSubPad.symbol);
         if (lesson && !tutorialMessageShown)
-            ShowMessage(PointAtLessonCell(addSubPad), LocalizationManager.String("drawDigit"),
-                addSubPadTutorialPos, null, "message", 0f);
+        {
+            var template = PointAtLessonCell(addSubPad);
+            var bubble = ShowMessage(template, LocalizationManager.String("drawDigit"), addSubPadTutorialPos, null, "message", 0f);
+            // Beside the cell there may be less room than the bubble is wide (a squarer window).
+            if (bubble != null && canvas != null && template == DialogTemplates.MESSAGE_BOTTOM_RIGHT && addSubPadTutorialPos != null)
+            {
+                float perUnit = canvas.referenceHeight / (2f * Camera.DefaultOrthographicSize);
+                float room = (addSubPadTutorialPos.position.X + ScreenTool.BoundaryWidth / 2f) * perUnit + DialogTemplates.SideTipInset;
+                bubble.LimitWidth(room - 2f * LESSON_BUBBLE_MARGIN);
+            }
+        }
     }
 
     protected virtual void PrepareMultiplyBoard(int[] nums, int digitCount)
@@ -228,6 +237,9 @@ public partial class MathTestScene : MessageEnabledBehaviour
         addSubPadTutorialPos.position = new Vector3(at.X, at.Y, addSubPadTutorialPos.position.Z);
         return isTall ? tall : wide;
     }
+
+    /// <summary>Room kept between the writing lesson's bubble and the screen's side and the cell, canvas units.</summary>
+    const float LESSON_BUBBLE_MARGIN = 16f;
 
     /// <summary>How far above the cell's bottom edge the writing lesson's bubble points, world units.</summary>
     const float LESSON_POINTER_LIFT = 0.6f;

@@ -64,8 +64,16 @@ public sealed class FitArrangement : ScreenFitting
     /// <summary>Gives <paramref name="part"/> its place in each arrangement; its present position is the wide one.</summary>
     public void Place(Transform part, Vector3 tall)
     {
-        places.Add((part, part.localPosition, tall));
-        if (IsTall) part.localPosition = tall;
+        var wide = part.gameObject.GetComponent<JumpToggleButton>() is { } tab ? tab.RestPosition : part.localPosition;
+        places.Add((part, wide, tall));
+        if (IsTall) Move(part, tall);
+    }
+
+    // A tab hops about its resting place, which moves with it.
+    static void Move(Transform part, Vector3 to)
+    {
+        if (part.gameObject.GetComponent<JumpToggleButton>() is { } tab) tab.Rebase(to);
+        else part.localPosition = to;
     }
 
     protected override void Apply()
@@ -73,7 +81,7 @@ public sealed class FitArrangement : ScreenFitting
         float w = ScreenTool.BoundaryWidth, h = ScreenTool.BoundaryHeight;
         IsTall = w < h;
         foreach (var (part, wide, tall) in places)
-            if (!part.gameObject.isDestroying) part.localPosition = IsTall ? tall : wide;
+            if (!part.gameObject.isDestroying) Move(part, IsTall ? tall : wide);
         var size = IsTall ? tallSize : wideSize;
         float s = MathF.Min(1f, MathF.Min(w / size.X, h / size.Y));
         if (!(s > 0f)) s = 1f;

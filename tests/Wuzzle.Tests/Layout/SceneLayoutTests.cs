@@ -38,7 +38,7 @@ public class SceneLayoutTests
     /// </summary>
     const float MIN_CONTROL_SIDE = 1.1f;
 
-    public static List<string> Problems(HeadlessHost host, SceneCase sc, string shape)
+    public static List<string> Problems(HeadlessHost host, SceneCase sc, string shape, bool resized = false)
     {
         // A bubble that has just popped up is still growing and shrinking; look once it stands still.
         host.RunUntil(() => !host.world.FindObjectsOfType<Popup>(false).Any(p => p.IsActing && p.GetComponentInParent<Canvas>() != null), 2f);
@@ -54,7 +54,7 @@ public class SceneLayoutTests
             bool onScreen = c.box.Overlaps(screen);
             if (!onScreen && tucked.Contains(c.name)) continue;
             float side = MathF.Min(c.box.width, c.box.height);
-            if (onScreen && side < MIN_CONTROL_SIDE) problems.Add($"{what}: only {side:0.00} across");
+            if (onScreen && side < MIN_CONTROL_SIDE && !(resized && sc.shapeChosenAtOpening)) problems.Add($"{what}: only {side:0.00} across");
 
             var pane = c.collider != null ? Above<ScrollPanel>(c.collider) : null;
             var panned = c.collider != null ? Above<ScrollableScene>(c.collider) : null;
@@ -80,7 +80,8 @@ public class SceneLayoutTests
             foreach (var p in Probes(c))
             {
                 if (!reachable.Contains(p)) continue;
-                if (Controls.Reaches(host, c, p) == Touch.Covered) { problems.Add($"{what}: covered at {p}"); break; }
+                var touch = Controls.Reaches(host, c, p);
+                if (touch == Touch.Covered || (touch == Touch.Message && sc.messageKeepsClear)) { problems.Add($"{what}: covered at {p}"); break; }
             }
         }
         return problems;
@@ -111,7 +112,7 @@ public class SceneLayoutTests
         {
             host.world.screen.Set(w, h);
             host.RunSeconds(0.5f);
-            problems.AddRange(Problems(host, sc, $"resized to {w}x{h}"));
+            problems.AddRange(Problems(host, sc, $"resized to {w}x{h}", resized: true));
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

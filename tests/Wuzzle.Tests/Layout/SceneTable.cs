@@ -11,9 +11,14 @@ namespace Wuzzle.Tests.Layout;
 /// <paramref name="onlyThese"/>, when given, names the only controls open to a tap in that state
 /// (a lesson dims the rest on purpose); the others must still lie inside the window.
 /// <paramref name="tucked"/> names controls that wait out of view in that state (a closed menu's buttons).
+/// An open message may lie over other controls (the child answers it first) unless
+/// <paramref name="messageKeepsClear"/> is set: a lesson's bubble must not hide what it asks for.
+/// <paramref name="shapeChosenAtOpening"/>: the screen picks its wide or tall arrangement when it
+/// opens, so after a resize across that line it only shrinks to fit (its controls may then be small).
 /// </summary>
 public sealed record SceneCase(string name, int id, Action<HeadlessHost>? before = null, Action<HeadlessHost>? after = null,
-    float settleSeconds = 3f, string[]? decor = null, string[]? onlyThese = null, string[]? tucked = null)
+    float settleSeconds = 3f, string[]? decor = null, string[]? onlyThese = null, string[]? tucked = null, bool messageKeepsClear = false,
+    bool shapeChosenAtOpening = false)
 {
     public override string ToString() => name;
 }
@@ -73,20 +78,21 @@ public static class SceneTable
         new("home, menu open", D.HOME_SCENE_ID, Settled, h => Tap(h, HomeScene.MENU_COLLIDER), settleSeconds: 8f, decor: GardenDecor),
         new("level map, first visit", D.MATH_LIST_SCENE_ID, _ => Tutorial(10), decor: GardenDecor, onlyThese: new[] { "bubble" }),
         new("level map", D.MATH_LIST_SCENE_ID, Settled, decor: GardenDecor),
-        new("math test, first day", D.MATH_TEST_SCENE_ID, _ => { Tutorial(0); Level(1); }),
+        new("math test, first day", D.MATH_TEST_SCENE_ID, _ => { Tutorial(0); Level(1); }, messageKeepsClear: true),
         new("math test, subtraction", D.MATH_TEST_SCENE_ID, _ => { Tutorial(3); Level(38); }),
         new("math test, long multiplication", D.MATH_TEST_SCENE_ID, _ => { Tutorial(3); Level(61); }),
         new("math test, long division", D.MATH_TEST_SCENE_ID, _ => { Tutorial(3); Level(90); }),
         new("result, first level ever", D.TEST_RESULT_SCENE_ID, _ => PassedLevel(1, 0, tutorial: 1), settleSeconds: 5f, decor: GardenDecor),
         new("result, passed", D.TEST_RESULT_SCENE_ID, _ => PassedLevel(5, 1), settleSeconds: 5f, decor: GardenDecor),
+        // The question waits for its answer; the screen behind it is closed to taps.
         new("result, doubling offer", D.TEST_RESULT_SCENE_ID, _ => { RewardBreak.Service = ScriptedRewardVideoService.AlwaysReady(); PassedLevel(5, 0); },
-            settleSeconds: 5f, decor: GardenDecor),
+            settleSeconds: 5f, decor: GardenDecor, onlyThese: new[] { "okButton", "cancelButton" }),
         new("result, passed again", D.TEST_RESULT_SCENE_ID, _ => PassedLevel(3, 2, storedBefore: 1), settleSeconds: 5f, decor: GardenDecor),
         new("result, failed", D.TEST_RESULT_SCENE_ID, _ => PassedLevel(5, 3), settleSeconds: 5f, decor: GardenDecor),
         new("result gallery (developers)", DevResultGallery.SCENE_ID, settleSeconds: 1f),
         new("shop", D.SHOP_SCENE_ID, Settled),
         // The care panel's plate only keeps taps off the garden behind it; its buttons are the controls.
-        new("kitchen", D.EATING_SCENE_ID, Settled, decor: GardenDecor.Append("panelPlate").ToArray()),
+        new("kitchen", D.EATING_SCENE_ID, Settled, decor: GardenDecor.Append("panelPlate").ToArray(), shapeChosenAtOpening: true),
         new("settings", D.SETTING_SCENE_ID, Settled),
     };
 

@@ -84,6 +84,8 @@ public class TutorialTestTests
     {
         using var t = new MathTestScreen(1, tutorialLevel: 0);
         var pad = Assert.IsType<AddSubPad>(t.Pad);
+        // The lesson's bubble points at the first board's cell; this board is laid out anew.
+        t.scene.DismissCurrentDialogs(true);
         pad.formula = new Formula(a, b, 0, digitCount);
         pad.StartTest(0, digitCount);
         t.host.Step();

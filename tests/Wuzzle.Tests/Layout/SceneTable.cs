@@ -108,7 +108,9 @@ public static class SceneTable
     /// <summary>Builds the game at a window size, opens the case's scene and lets it settle.</summary>
     public static HeadlessHost Open(SceneCase c, int width, int height, SystemLanguage language = SystemLanguage.English)
     {
-        var host = new HeadlessHost(new HeadlessOptions { screenWidth = width, screenHeight = height, language = language }, GameSetup.Configure);
+        // The game's scene table, and the developer scenes the desktop build adds with --scene.
+        var host = new HeadlessHost(new HeadlessOptions { screenWidth = width, screenHeight = height, language = language },
+            world => { GameSetup.Configure(world); if (c.id >= 900) DevScenes.RegisterAll(world); });
         try
         {
             D.Instance.PrepareData();

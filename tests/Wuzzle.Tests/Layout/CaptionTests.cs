@@ -38,6 +38,16 @@ public class CaptionTests
         foreach (var text in host.world.FindObjectsOfType<TextMesh>(false))
         {
             if (string.IsNullOrWhiteSpace(text.text) || !text.enabled || text.color.a <= 0.05f || text.font == null) continue;
+            if (text.gameObject.GetComponent<FitCaption>() is { } sign)
+            {
+                // A caption painted on a bigger picture (a sign on a building) keeps to its board.
+                var l = text.transform.TransformPoint(new Vector3(-sign.width / 2f, 0f, 0f));
+                var r = text.transform.TransformPoint(new Vector3(sign.width / 2f, 0f, 0f));
+                var b = text.bounds;
+                if (b.xMin < MathF.Min(l.X, r.X) - 0.01f || b.xMax > MathF.Max(l.X, r.X) + 0.01f)
+                    problems.Add($"{where}: \"{text.text}\" {b} runs off its sign board ({l.X:0.00} to {r.X:0.00})");
+                continue;
+            }
             var plate = PlateOf(text);
             if (plate == null || !plate.enabled || plate.color.a <= 0.05f) continue;
             // A text's box is a whole line high, taller than its letters: across, it must stay on the

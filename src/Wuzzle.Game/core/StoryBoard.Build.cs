@@ -44,6 +44,9 @@ public sealed partial class StoryBoard
             var sprite = res.LoadSprite(ART + "page" + i);
             if (sprite == null) Log.Warning("DEBUG : story page picture not found : " + ART + "page" + i);
             art.AddComponent<SpriteRenderer>(r => { r.sprite = sprite; r.sortingOrder = -100; });
+            // The widest windows are wider than the pages: they grow to leave no bare edge.
+            float offset = MathF.Abs(ART_OFFSETS[i].X);
+            art.AddComponent<CoverWidth>(c => c.margin = 2f * offset + 3f);
             pages[i] = page;
         }
 

@@ -164,3 +164,21 @@ public sealed class ShownWhenClear : Component
     static bool Overlap(Rect a, Rect b) =>
         b.width > 0f && b.height > 0f && a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 }
+
+/// <summary>
+/// Scales a wide picture up (never down) so it is at least as wide as the visible world plus
+/// <see cref="margin"/>, for pictures that pan a little and must not show their edges on the
+/// widest windows. Its height follows; the picture's own framing does the rest.
+/// </summary>
+public sealed class CoverWidth : ScreenFitting
+{
+    public float margin = 2f;
+
+    protected override void Apply()
+    {
+        var sprite = GetComponent<SpriteRenderer>()?.sprite;
+        if (sprite == null || !(sprite.size.X > 0f)) return;
+        float s = MathF.Max(1f, (ScreenTool.BoundaryWidth + margin) / sprite.size.X);
+        transform.localScale = new Vector3(s, s, 1f);
+    }
+}

@@ -18,6 +18,9 @@ public sealed class FitCaption : Component
     string? fittedText;
     int baseSize, fittedFor = -1;
 
+    /// <summary>The size the scene set, which the fitting never goes above.</summary>
+    public int AskedSize => fittedFor < 0 && mesh != null ? mesh.fontSize : baseSize;
+
     protected override void Awake() => mesh = GetComponent<TextMesh>();
 
     protected override void LateUpdate() => Fit();

@@ -4,10 +4,12 @@ their glow halos and Christmas snow caps, garden decorations, birds, and a few d
 
 Run from the repository root: python3 tools/art/garden.py
 Writes
-  Resources/Art/Home/garden.svg            the background (6400 x 2800): sky bands, far hills with
+  Resources/Art/Home/garden.svg            the background (6400 x 3800): sky bands, far hills with
                                            trees, the meadow and its paths; the building places
                                            (dog house x 3200, shop x 1300, tent x 5100, standing
-                                           on y 1650) are left plain, the buildings are separate
+                                           on y 2150) are left plain, the buildings are separate.
+                                           500 px of sky above and meadow below the scene itself
+                                           let a narrow window see the whole garden row at once
   Resources/Art/Home/house.svg, shop.svg, tent.svg
                                            the dog's house (900 x 820), the shop (1000 x 1050) and
                                            the math tent (1100 x 1000), each standing on the bottom
@@ -160,10 +162,17 @@ def in_place(x, y, pad=0):
     return any(x0 - pad < x < x1 + pad and y0 - pad < y < y1 + pad for x0, y0, x1, y1 in building_places())
 
 
+# Sky above and meadow below the garden's own 2800 px, so a window narrower than the garden row
+# can zoom out and still be covered top to bottom.
+GARDEN_MARGIN = 500
+
+
 def garden():
     W, H = 6400, 2800
+    M = GARDEN_MARGIN
     rnd = random.Random(42)
-    p = Pic(W, H, sw=8)
+    p = Pic(W, H + 2 * M, sw=8)
+    p.raw(f'<g transform="translate(0 {M})">')
     horizon = H * 0.4
 
     # Sky: flat bands, each a little paler towards the horizon, their edges softly waving.
@@ -171,7 +180,7 @@ def garden():
              (900, mix(SKY, WHITE, 0.34)), (1040, mix(SKY, WHITE, 0.5))]
     for i, (y, col) in enumerate(bands):
         if i == 0:
-            p.flat(f"M-10 -10 L{W + 10} -10 L{W + 10} {H} L-10 {H} Z", col)
+            p.flat(f"M-10 {-M - 10} L{W + 10} {-M - 10} L{W + 10} {H} L-10 {H} Z", col)
             continue
         top = hill_line(rnd, y, 22, 3 + i, W)
         d = smooth(top) + f" L{W + 100} {H} L-100 {H} Z"
@@ -204,13 +213,13 @@ def garden():
 
     # The meadow: the lower 60 % of the picture, its far edge softly rolling.
     meadow_top = hill_line(rnd, horizon, 26, 2.6, W, phase=1.1)
-    d = smooth(meadow_top) + f" L{W + 100} {H + 20} L-100 {H + 20} Z"
+    d = smooth(meadow_top) + f" L{W + 100} {H + M + 20} L-100 {H + M + 20} Z"
     p.line(d, INK, 16)
     p.flat(d, mix(MEADOW, SUNNY, 0.12))
     # two lower, deeper swathes give the meadow depth without gradients
     for y, tone in ((1560, MEADOW), (2250, mix(MEADOW, INK, 0.1))):
         band = hill_line(rnd, y, 40, 3.4, W)
-        p.flat(smooth(band) + f" L{W + 100} {H + 20} L-100 {H + 20} Z", tone)
+        p.flat(smooth(band) + f" L{W + 100} {H + M + 20} L-100 {H + M + 20} Z", tone)
     # mown stripes of light
     for y in (1260, 1420, 1900):
         band = hill_line(rnd, y, 30, 2.8, W)
@@ -243,10 +252,10 @@ def garden():
     # The paths: a winding main way from the front up to the dog's house, and branches to the
     # shop and the tent, narrower where they are farther off.
     paths = [
-        ([(3500, 3050), (3080, 2520), (3380, 2120), (3150, 1860), (HOUSE_X, BASE_Y + 20)], 330, 170),
+        ([(3680, 3650), (3500, 3050), (3080, 2520), (3380, 2120), (3150, 1860), (HOUSE_X, BASE_Y + 20)], 330, 170),
         ([(3180, 1880), (2620, 1990), (1980, 1900), (1500, 1740), (SHOP_X, BASE_Y + 20)], 190, 140),
         ([(3260, 1900), (3900, 2040), (4520, 1930), (4880, 1740), (TENT_X, BASE_Y + 20)], 190, 140),
-        ([(1980, 1900), (1500, 2150), (1250, 2500), (1460, 3050)], 170, 240),
+        ([(1980, 1900), (1500, 2150), (1250, 2500), (1460, 3050), (1580, 3650)], 170, 260),
     ]
     shapes = [ribbon(pts, a, b) for pts, a, b in paths]
     pads = [ell(x, BASE_Y - 10, 260, 56) for x in (HOUSE_X, SHOP_X, TENT_X)]
@@ -276,8 +285,8 @@ def garden():
     def near_path(x, y, r):
         return any((x - a) ** 2 + ((y - b) * 1.4) ** 2 < r * r for a, b in path_pts)
 
-    for _ in range(260):
-        x, y = rnd.uniform(40, W - 40), rnd.uniform(horizon + 90, H - 40)
+    for _ in range(310):
+        x, y = rnd.uniform(40, W - 40), rnd.uniform(horizon + 90, H + M - 40)
         if in_place(x, y, 40) or near_path(x, y, 230) or (abs(x - pcx) < 520 and abs(y - pcy) < 240):
             continue
         s = 0.6 + 0.8 * (y - horizon) / (H - horizon)
@@ -285,14 +294,15 @@ def garden():
         p.line(f"M{n(x - 16 * s)} {n(y - 22 * s)} Q{n(x - 8 * s)} {n(y - 4 * s)} {n(x)} {n(y)} Q{n(x + 4 * s)} {n(y - 30 * s)} {n(x + 8 * s)} {n(y - 34 * s)} "
                f"M{n(x)} {n(y)} Q{n(x + 12 * s)} {n(y - 10 * s)} {n(x + 22 * s)} {n(y - 20 * s)}", tuft, 6 * s)
     colours = [WHITE, SUNNY, PINK, CORAL, mix(PURPLE, WHITE, 0.3)]
-    for _ in range(170):
-        x, y = rnd.uniform(40, W - 40), rnd.uniform(horizon + 120, H - 40)
+    for _ in range(200):
+        x, y = rnd.uniform(40, W - 40), rnd.uniform(horizon + 120, H + M - 40)
         if in_place(x, y, 40) or near_path(x, y, 220) or (abs(x - pcx) < 520 and abs(y - pcy) < 240):
             continue
         s = 0.6 + 0.9 * (y - horizon) / (H - horizon)
         c = rnd.choice(colours)
         p.part(soft_star(x, y, 16 * s, 9 * s, k=5, rot=rnd.uniform(0, 72)), c, off=(-1, -2), sw=3)
         p.dot(x, y, 4.5 * s, ORANGE if c == SUNNY else SUNNY)
+    p.raw("</g>")
     return p
 
 

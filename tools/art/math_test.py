@@ -9,7 +9,8 @@ Writes
                                              the long-division bracket lines (200 x 2, 2 x 200)
   Resources/Art/MathTest/*.svg               the tent background, the board and its wooden frame,
                                              the done and home buttons, the rounds and lives
-                                             panels, the sand-glass and the heart.
+                                             panels, the sand-glass, the heart and the toy blocks
+                                             (410 x 400, standing at 540, 2170 on the background).
 
 Sizes are pixels at 100 px per world unit. The signs and the rule line are solid dark brown with
 the stroke weight of the printed digits (tools/art/sprite_glyphs.py: 22 px on a 100 px numeral),
@@ -230,18 +231,8 @@ def background():
                    mix(WOOD, CREAM, 0.1), 4, opacity=0.6)
     p.line(f"M-20 {floor_y} L{W + 20} {floor_y}", INK, 8)
 
-    # Toys on the floor inside the poles: a stack of sign blocks and a potted plant.
-    base_y = floor_y + 190
-    blocks = ((560, base_y, 180, CORAL, "plus"), (750, base_y, 180, SKY, "minus"), (655, base_y - 180, 180, SUNNY, "times"))
-    for (bx, by, bs, bc, sign) in blocks:
-        top = by - bs
-        p.part(rrect(bx, top, bs, bs, 24), mix(bc, CREAM, 0.1), off=(-10, -12))
-        p.flat(rrect(bx + bs * 0.18, top + bs * 0.16, bs * 0.62, bs * 0.62, 16), mix(bc, WHITE, 0.45))
-        mxx, myy, q = bx + bs * 0.49, top + bs * 0.47, bs * 0.17
-        d = {"plus": f"M{n(mxx - q)} {n(myy)} L{n(mxx + q)} {n(myy)} M{n(mxx)} {n(myy - q)} L{n(mxx)} {n(myy + q)}",
-             "minus": f"M{n(mxx - q)} {n(myy)} L{n(mxx + q)} {n(myy)}",
-             "times": f"M{n(mxx - q)} {n(myy - q)} L{n(mxx + q)} {n(myy + q)} M{n(mxx + q)} {n(myy - q)} L{n(mxx - q)} {n(myy + q)}"}[sign]
-        p.line(d, INK, bs * 0.1)
+    # A potted plant on the floor inside the right pole. The toy blocks on the left are a picture
+    # of their own (toy_blocks), so a scene can leave them out where its board or dog would stand.
     pot_x, pot_y = W - 760, floor_y + 200
     leaf = mix(MEADOW, CREAM, 0.1)
     for (lx, ly, ang) in ((-50, -300, -30), (50, -310, 28), (0, -370, 0), (-100, -220, -62), (100, -225, 62)):
@@ -252,6 +243,29 @@ def background():
     p.part(poly([(pot_x - 120, pot_y - 200), (pot_x + 120, pot_y - 200), (pot_x + 92, pot_y),
                  (pot_x - 92, pot_y)]), CORAL, off=(-12, -10))
     p.part(rrect(pot_x - 145, pot_y - 240, 290, 66, 20), mix(CORAL, CREAM, 0.2), off=(-8, -10))
+    return p
+
+
+# Where the toy blocks stand on the background, in its pixels: their picture's top-left corner.
+TOY_BLOCKS_AT = (540, 2170)
+
+
+def toy_blocks():
+    """A stack of three sign blocks, drawn where they stand on the tent's floor (TOY_BLOCKS_AT)."""
+    p = Pic(410, 400, sw=8)
+    p.push(f"translate({-TOY_BLOCKS_AT[0]} {-TOY_BLOCKS_AT[1]})")
+    base_y = 2360 + 190
+    blocks = ((560, base_y, 180, CORAL, "plus"), (750, base_y, 180, SKY, "minus"), (655, base_y - 180, 180, SUNNY, "times"))
+    for (bx, by, bs, bc, sign) in blocks:
+        top = by - bs
+        p.part(rrect(bx, top, bs, bs, 24), mix(bc, CREAM, 0.1), off=(-10, -12))
+        p.flat(rrect(bx + bs * 0.18, top + bs * 0.16, bs * 0.62, bs * 0.62, 16), mix(bc, WHITE, 0.45))
+        mxx, myy, q = bx + bs * 0.49, top + bs * 0.47, bs * 0.17
+        d = {"plus": f"M{n(mxx - q)} {n(myy)} L{n(mxx + q)} {n(myy)} M{n(mxx)} {n(myy - q)} L{n(mxx)} {n(myy + q)}",
+             "minus": f"M{n(mxx - q)} {n(myy)} L{n(mxx + q)} {n(myy)}",
+             "times": f"M{n(mxx - q)} {n(myy - q)} L{n(mxx + q)} {n(myy + q)} M{n(mxx + q)} {n(myy - q)} L{n(mxx - q)} {n(myy + q)}"}[sign]
+        p.line(d, INK, bs * 0.1)
+    p.pop()
     return p
 
 
@@ -458,7 +472,7 @@ def main():
     pics = {
         "background": background, "board": board, "woodTop": wood_top, "woodBottom": wood_bottom,
         "doneButton": done_button, "roundsPanel": lambda: panel(SKY), "livesPanel": lambda: panel(CORAL),
-        "sandglass": sandglass, "heart": heart_icon, "homeButton": home_button,
+        "sandglass": sandglass, "heart": heart_icon, "homeButton": home_button, "toyBlocks": toy_blocks,
     }
     for name, fn in pics.items():
         files[os.path.join(ART_DIR, name + ".svg")] = fn().svg(name)

@@ -47,12 +47,13 @@ public static class DevResultGallery
             go.transform.localPosition = new Vector3(0f, 9f - i * 4.2f, 0f);
             go.AddComponent<SpriteRenderer>(r => { r.sprite = plate; r.sortingOrder = 1; });
             go.AddComponent<BoxCollider2D>(c => c.size = plate?.size ?? new Vector2(7.6f, 2.4f));
+            // The label keeps right of the plate's round well, on two lines where the name is long.
             var text = new GameObject("label", go.transform);
-            text.transform.localPosition = new Vector3(0.6f, 0.1f, 0f);
+            text.transform.localPosition = new Vector3(0.95f, 0.1f, 0f);
             text.AddComponent<TextMesh>(t =>
             {
-                t.font = font; t.fontSize = 7; t.anchor = TextAnchor.MiddleCenter; t.alignment = TextAlignment.Center;
-                t.color = Ink; t.sortingOrder = 2; t.text = Variants[i].name;
+                t.font = font; t.fontSize = 6; t.anchor = TextAnchor.MiddleCenter; t.alignment = TextAlignment.Center;
+                t.color = Ink; t.sortingOrder = 2; t.lineSpacing = 0.9f; t.text = Variants[i].name.Replace(", ", ",\n");
             });
         }
         new GameObject("gallery").AddComponent<Chooser>();

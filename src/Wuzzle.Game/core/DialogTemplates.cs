@@ -111,6 +111,9 @@ public static partial class DialogTemplates
         return root;
     }
 
+    /// <summary>How far a side pointer's tip lies in from its bubble's side, canvas units.</summary>
+    internal static float SideTipInset => (TAIL_EDGE_OFFSET + TAIL_SIDE_TIP_X) * ART_SCALE;
+
     /// <summary>Pivot of the bubble and its offset from the root so that the pointer's tip is at the root.</summary>
     static (Vector2 pivot, Vector2 position) BubbleOrigin(Pointer pointer)
     {

@@ -31,7 +31,7 @@ public class MessageDialog : Component
     const float SCREEN_MARGIN = 16f;
     /// <summary>How close the pointer may come to the bubble's side (its rounded corner).</summary>
     const float POINTER_CORNER = 40f;
-    float? _bubbleX, _pointerX;
+    float? _bubbleX, _pointerX, _designWidth, _widthLimit;
     UIRect? _pointer;
     bool _pointerLooked;
     Canvas? _canvas;
@@ -58,8 +58,9 @@ public class MessageDialog : Component
         _bubbleX ??= bubble.anchoredPosition.X;
         if (_pointer != null) _pointerX ??= _pointer.anchoredPosition.X;
 
-        float w = bubble.size.X;
         float half = canvas.size.X / 2f - SCREEN_MARGIN;
+        FitWidth(2f * half);
+        float w = bubble.size.X;
         float left = transform.localPosition.X + _bubbleX.Value - bubble.pivot.X * w;
         float shift = 0f;
         if (w > 2f * half) shift = -half - left;
@@ -77,6 +78,33 @@ public class MessageDialog : Component
             SetX(_pointer, baseX - shift);
         }
         SetX(bubble, _bubbleX.Value + shift);
+    }
+
+    /// <summary>
+    /// A bubble wider than a tall narrow window narrows to fit it, its text set again inside; it
+    /// takes its own width back when the window is wide enough again.
+    /// </summary>
+    void FitWidth(float room)
+    {
+        if (bubble == null) return;
+        _designWidth ??= bubble.sizeDelta.X;
+        float wanted = MathF.Min(MathF.Min(_designWidth.Value, _widthLimit ?? float.MaxValue), MathF.Max(room, 0f));
+        if (!(wanted > 0f) || MathF.Abs(bubble.sizeDelta.X - wanted) < 0.5f) return;
+        bubble.sizeDelta = new Vector2(wanted, bubble.sizeDelta.Y);
+        if (messageLabel != null && _baseFontSize > 0f)
+            DialogTemplates.FitBubble(bubble, messageLabel, textMargins, minBubbleHeight, _baseFontSize);
+    }
+
+    /// <summary>
+    /// Keeps the bubble at most <paramref name="canvasUnits"/> wide (never below half its own width),
+    /// for a bubble that must fit beside what it points at.
+    /// </summary>
+    public void LimitWidth(float canvasUnits)
+    {
+        if (bubble == null) return;
+        _designWidth ??= bubble.sizeDelta.X;
+        _widthLimit = MathF.Max(canvasUnits, _designWidth.Value * 0.5f);
+        KeepOnScreen();
     }
 
     static void SetX(UIRect rect, float x)
@@ -98,6 +126,7 @@ public class MessageDialog : Component
             if (_baseFontSize <= 0f) _baseFontSize = messageLabel.fontSize;
             DialogTemplates.FitBubble(bubble, messageLabel, textMargins, minBubbleHeight, _baseFontSize);
         }
+        KeepOnScreen();
         this.okAction = okAction;
         DialogTemplates.PopupOf(gameObject, 1.2f).StartAction();
     }

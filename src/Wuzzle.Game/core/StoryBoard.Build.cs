@@ -44,6 +44,9 @@ public sealed partial class StoryBoard
             var sprite = res.LoadSprite(ART + "page" + i);
             if (sprite == null) Log.Warning("DEBUG : story page picture not found : " + ART + "page" + i);
             art.AddComponent<SpriteRenderer>(r => { r.sprite = sprite; r.sortingOrder = -100; });
+            // The widest windows are wider than the pages: they grow to leave no bare edge.
+            float offset = MathF.Abs(ART_OFFSETS[i].X);
+            art.AddComponent<CoverWidth>(c => c.margin = 2f * offset + 3f);
             pages[i] = page;
         }
 
@@ -90,6 +93,8 @@ public sealed partial class StoryBoard
                 t.alignment = TextAnchor.MiddleCenter;
                 t.color = Color.white.WithAlpha(0f);
             });
+            // A tall window's band is narrow: the caption takes more lines and, if need be, smaller type.
+            r.gameObject.AddComponent<FitText>(f => { f.baseFontSize = 58f; f.maxLines = 4; f.minFontRatio = 0.6f; });
         }
 
         // The cover lets touches through: swipes reach the scene while it closes and opens.

@@ -21,6 +21,9 @@ public partial class AddSubPad
     public HighlightPanel? highlightPanel;
 
     int tutorialCol = -1;
+    // The running wrong-digit flash of each cell: a cell written again must not have its new digit
+    // flashed red and erased by the verdict on the old one (a quick second stroke of a 4 or 5).
+    readonly Dictionary<DigitDrawPad, Routine> wrongFeedback = new();
     // The highlight is shown on the first tutorial exercise of a run of the app only.
     static bool highlighted;
 
@@ -62,7 +65,17 @@ public partial class AddSubPad
     void TutorialResult(int col, int value)
     {
         if (!digitDrawPadDict.TryGetValue(col, out var cell)) return;
-        if (CorrectDigit(cell) == value)
+        StopWrongFeedback(cell);
+        bool right = CorrectDigit(cell) == value;
+        if (col != tutorialCol)
+        {
+            // A cell the lesson has already left, finished late (the second stroke of a digit whose
+            // first stroke alone read wrong): keep the digit, and let the lesson go on where it is.
+            if (right) cell.isTraceEnabled = false;
+            else wrongFeedback[cell] = StartCoroutine(WrongDigitFeedback(cell));
+            return;
+        }
+        if (right)
         {
             tutorialhand?.StopTutorial();
             cell.isTraceEnabled = false;
@@ -70,7 +83,7 @@ public partial class AddSubPad
         }
         else
         {
-            StartCoroutine(WrongDigitFeedback(cell));
+            wrongFeedback[cell] = StartCoroutine(WrongDigitFeedback(cell));
         }
         if (tutorialCol < maxDigitCount - 1)
         {
@@ -81,6 +94,18 @@ public partial class AddSubPad
                 next.isTraceEnabled = true;
             }
         }
+    }
+
+    void StopWrongFeedback(DigitDrawPad cell)
+    {
+        if (!wrongFeedback.Remove(cell, out var running)) return;
+        StopCoroutine(running);
+    }
+
+    void StopAllWrongFeedback()
+    {
+        foreach (var running in wrongFeedback.Values) StopCoroutine(running);
+        wrongFeedback.Clear();
     }
 
     IEnumerator WrongDigitFeedback(DigitDrawPad cell)
@@ -94,6 +119,7 @@ public partial class AddSubPad
         SetWrittenColor(cell, cell.wrongColor);
         yield return new WaitForSeconds(WRONG_FLASH_STEP);
         if (cell.isDestroyed) yield break;
+        wrongFeedback.Remove(cell);
         if (cell.resultText != null) cell.resultText.text = "";
         // Nothing is shown any more, so the cell takes a new digit.
         cell.hasResult = false;

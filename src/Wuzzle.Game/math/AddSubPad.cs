@@ -42,8 +42,8 @@ public partial class AddSubPad : CalculationPad
         // Every exercise starts from a clean board, whichever pad showed the last one.
         DestroyAllInScene<Digit>();
 
-        charWidth = (width - marginX * (digitCount + 1)) / digitCount;
         charHeight = height * 0.3f;
+        charWidth = FitColumns(digitCount, (width - marginX * (digitCount + 1)) / digitCount, charHeight);
         fontSize = FontSizeFor(charWidth, charHeight);
         marginY = -0.01f * height;
 
@@ -53,12 +53,10 @@ public partial class AddSubPad : CalculationPad
         PlaceSign(symbol?.transform, 0.49f, 0.5f, 0.35f);
 
         if (line != null)
-        {
-            line.localScale = new Vector3(widthScale * 0.84f, widthScale * 0.84f, 1f);
-            line.localPosition = new Vector3(0f, topBorderY - 1.95f * charHeight + marginY, 0f);
-        }
+            FitLine(line, digitCount, topBorderY - 1.95f * charHeight + marginY, new Vector3(widthScale * 0.84f, widthScale * 0.84f, 1f));
 
         digitDrawPadDict.Clear();
+        StopAllWrongFeedback();
         DestroyAllInScene<DigitDrawPad>();
 
         tutorialCol = -1;
@@ -70,6 +68,7 @@ public partial class AddSubPad : CalculationPad
             string correct = k < result.Length ? result[result.Length - 1 - k].ToString() : "";
             var pad = PlaceDigitDrawPad(0, col, ColumnX(k, charWidth), y, charWidth * 96f, charHeight * 110f,
                 correct, correct.Length > 0, true, ResultChanged);
+            pad.strokeBegan = StopWrongFeedback;
             digitDrawPadDict[col] = pad;
             if (tutorialEnabled && correct.Length > 0) tutorialCol = col;
         }

@@ -28,6 +28,12 @@ public class CalculationPad : Component
     protected float width, height;
     protected float widthScale;
 
+    /// <summary>
+    /// Widest a column may be for its row height. Spread wider, the digits of one number stop reading
+    /// as a number ("3   1" for 31), so a board with few columns keeps them narrow and centres them.
+    /// </summary>
+    public const float MAX_COLUMN_RATIO = 0.8f;
+
     /// <summary>Board width set by <see cref="PrepareBoard"/>, world units.</summary>
     public float BoardWidth => width;
 
@@ -93,6 +99,45 @@ public class CalculationPad : Component
                 sign.localPosition = new Vector3(p.X, tablet * charHeight, p.Z);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The column width for <paramref name="columns"/> columns of <paramref name="rowHeight"/>-high rows,
+    /// at most <paramref name="naturalWidth"/> (the board shared out) and at most
+    /// <see cref="MAX_COLUMN_RATIO"/> of the row height; moves the right border so the block of
+    /// columns stands in the middle of the board.
+    /// </summary>
+    protected float FitColumns(int columns, float naturalWidth, float rowHeight)
+    {
+        float w = MathF.Min(naturalWidth, MAX_COLUMN_RATIO * rowHeight);
+        if (!(w > 0f)) w = naturalWidth;
+        rightBorderX = MathF.Min(width * 0.5f, BlockWidth(columns, w) * 0.5f);
+        return w;
+    }
+
+    /// <summary>Width of <paramref name="columns"/> columns with their margins.</summary>
+    protected float BlockWidth(int columns, float columnWidth) => columns * columnWidth + (columns + 1) * marginX;
+
+    /// <summary>
+    /// Puts a rule line at height <paramref name="y"/> under the block of <paramref name="columns"/>
+    /// columns, one column longer on the left where the sign stands, and never longer than
+    /// <paramref name="scale"/> draws it.
+    /// </summary>
+    protected void FitLine(Transform line, int columns, float y, Vector3 scale)
+    {
+        float pictureWidth = line.gameObject.GetComponent<SpriteRenderer>()?.sprite?.size.X ?? 0f;
+        var p = line.localPosition;
+        if (!(pictureWidth > 0f))
+        {
+            line.localPosition = new Vector3(p.X, y, p.Z);
+            line.localScale = scale;
+            return;
+        }
+        float wanted = BlockWidth(columns + 1, charWidth);
+        float sx = MathF.Min(scale.X, wanted / pictureWidth);
+        float drawn = sx * pictureWidth;
+        line.localScale = new Vector3(sx, scale.Y, scale.Z);
+        line.localPosition = new Vector3(rightBorderX - drawn / 2, y, p.Z);
     }
 
     /// <summary>X of the centre of the column <paramref name="k"/> places left of the right border.</summary>

@@ -31,6 +31,8 @@ public sealed partial class DigitDrawPad : Component
     public Color wrongColor = new(0.88f, 0.27f, 0.23f, 1f);
     public Texture2D? brush;
     public Action<int, int, int>? resultDetected;
+    /// <summary>Told when a stroke begins on this cell, before its ink is painted (the tutorial withdraws a verdict on the digit being rewritten).</summary>
+    public Action<DigitDrawPad>? strokeBegan;
     public int col, row;
     public bool mustHasResult;
     public bool hasResult;
@@ -168,6 +170,7 @@ public sealed partial class DigitDrawPad : Component
 
         isTracing = true;
         tracingFinger = id;
+        strokeBegan?.Invoke(this);
         points.Clear();
         if (strokeId > 1 || traceEndTime > traceInterval)
         {

@@ -83,8 +83,8 @@ public class DividePad : CalculationPad
         Layout = 0;
         int c = StepMatrix.DigitCount(f.num1), v = StepMatrix.DigitCount(f.num2);
         int s = f.steps.Count;
-        charWidth = (width - marginX * (c + v + 1)) / (c + v);
         charHeight = height * 0.9f / (2 * s + 2);
+        charWidth = FitColumns(c + v, (width - marginX * (c + v + 1)) / (c + v), charHeight);
         fontSize = FontSizeFor(charWidth, charHeight);
 
         float y0 = topBorderY - (0.04f * height + charHeight) * 0.5f;
@@ -112,8 +112,8 @@ public class DividePad : CalculationPad
         Layout = 1;
         int c = StepMatrix.DigitCount(f.num1), v = StepMatrix.DigitCount(f.num2), q = f.results.Length;
         int s = f.steps.Count;
-        charWidth = (width - marginX * (q + c + 1)) / (q + c);
         charHeight = (height - marginY * (2 * s + 2)) / (2 * s + 1);
+        charWidth = FitColumns(q + c, (width - marginX * (q + c + 1)) / (q + c), charHeight);
         fontSize = FontSizeFor(charWidth, charHeight);
         float rightPart = (marginX + charWidth) * q;
 

@@ -42,6 +42,19 @@ public class JumpToggleButton : Component
         topPos = origPos + new Vector3(0f, offsetY, 0f);
     }
 
+    /// <summary>
+    /// Moves the resting place (a layout rearranged for the window's shape): the tab goes straight
+    /// to its new resting or raised place, whichever it is in.
+    /// </summary>
+    public void Rebase(Vector3 rest)
+    {
+        jumpRoutine?.Stop();
+        jumpRoutine = null;
+        origPos = rest;
+        topPos = rest + new Vector3(0f, offsetY, 0f);
+        transform.localPosition = status ? topPos : origPos;
+    }
+
     /// <summary>Hops up to the raised place or down to the resting place; a hop under way is dropped.</summary>
     public void Jump(bool toUp)
     {

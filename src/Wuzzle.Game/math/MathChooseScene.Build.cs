@@ -52,7 +52,9 @@ public partial class MathChooseScene
         backdrop.gameObject.AddComponent<CoverScreen>();
 
         var layout = new GameObject("Layout");
-        layout.AddComponent<FitScreen>().size = LAYOUT_SIZE;
+        var arrangement = layout.AddComponent<FitArrangement>(a => { a.wideSize = LAYOUT_SIZE; a.tallSize = MathTestScene.TALL_LAYOUT_SIZE; });
+        // On a tall window the board takes the width; the home button sits over it, quick start and the meadow under it.
+        var tallBoard = new Vector3(0f, 1.5f, 0f);
 
         // The board: frame, then the paper that is also the list's window and clipping shape.
         var board = new GameObject("Board", layout.transform);
@@ -71,10 +73,13 @@ public partial class MathChooseScene
             sign.transform.localScale = new Vector3(1.05f, 1.05f, 1f);
             int code = i;
             tabs[i] = tab.gameObject.AddComponent<JumpToggleButton>(j => j.customId = code);
+            arrangement.Place(tab.transform, tallBoard + new Vector3(TAB_X[i] - BOARD_AT.X, TAB_Y - BOARD_AT.Y, 0f));
         }
 
         var home = Sprite(layout.transform, HOME_COLLIDER, MathTestScene.ART + "homeButton", new Vector3(-19.6f, 11.6f, 0), PROP_ORDER);
         home.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
+        arrangement.Place(board.transform, tallBoard);
+        arrangement.Place(home.transform, new Vector3(-12.6f, 20.5f, 0f));
 
         // The right-hand column: quick start on the meadow, bushes and mushrooms round it.
         var start = Sprite(layout.transform, START_BUTTON, ART + "quickStart", new Vector3(15.0f, -1.2f, 0), PROP_ORDER);
@@ -82,19 +87,23 @@ public partial class MathChooseScene
         start.gameObject.AddComponent<BoxCollider2D>(c => c.size = startSize);
         var startLabel = Label(start.transform, "label", new Vector3(1.22f, 0.2f, 0), QUICK_START_FONT, CreamText, PROP_ORDER + 2, 0.2f);
         start.gameObject.AddComponent<ButtonScale>(b => { b.holdSecs = 3f; b.autoplay = true; });
+        arrangement.Place(start.transform, new Vector3(8.5f, -13.5f, 0f));
 
-        foreach (var (at, art, flip) in new[] { (new Vector3(12.2f, -10.6f, 0), "bush0", false), (new Vector3(19.6f, -8.2f, 0), "bush1", true) })
+        foreach (var (at, tall, art, flip) in new[] { (new Vector3(12.2f, -10.6f, 0), new Vector3(-9.5f, -17.5f, 0), "bush0", false), (new Vector3(19.6f, -8.2f, 0), new Vector3(12f, -19f, 0), "bush1", true) })
         {
             var bush = Sprite(layout.transform, BUSH_PREFIX + art[^1], "Art/Garden/" + art, at, PROP_ORDER - 2);
             bush.transform.localScale = new Vector3(flip ? -1.7f : 1.7f, 1.7f, 1f);
             bush.gameObject.AddComponent<BoxCollider2D>(c => c.size = bush.sprite?.size ?? new Vector2(3.2f, 2f));
             bush.gameObject.AddComponent<Shake>(s => { s.radiusX = 0.12f; s.count = 6; s.interval = 0.05f; });
+            arrangement.Place(bush.transform, tall);
         }
-        foreach (var at in new[] { new Vector3(10.6f, -7.4f, 0), new Vector3(15.8f, -8.9f, 0), new Vector3(20.0f, -11.7f, 0), new Vector3(17.4f, -5.6f, 0) })
+        foreach (var (at, tall) in new[] { (new Vector3(10.6f, -7.4f, 0), new Vector3(-4.5f, -16.5f, 0)), (new Vector3(15.8f, -8.9f, 0), new Vector3(1.5f, -19f, 0)),
+                                           (new Vector3(20.0f, -11.7f, 0), new Vector3(-13f, -15.2f, 0)), (new Vector3(17.4f, -5.6f, 0), new Vector3(13f, -15.8f, 0)) })
         {
             var mushroom = world.Templates.Instantiate(EffectTemplates.MUSHROOM, layout.transform);
             if (mushroom == null || mushroom.isDestroying) continue;
             mushroom.transform.localPosition = at;
+            arrangement.Place(mushroom.transform, tall);
             mushroom.transform.localScale = new Vector3(1.7f, 1.7f, 1f);
             if (mushroom.GetComponent<SpriteRenderer>() is { } r) r.sortingOrder = PROP_ORDER - 1;
         }
@@ -131,6 +140,11 @@ public partial class MathChooseScene
             s.quickStartTutorialPos = Anchor("quickStartTutorialPos", new Vector3(12.2f, 0.6f, 0));
             s.messagePos = Anchor("messagePos", BOARD_AT);
         });
+        var chooseScene = content.GetComponent<MathChooseScene>()!;
+        arrangement.Place(chooseScene.switchTutorialPos!, tallBoard + new Vector3(TAB_X[1] - BOARD_AT.X, TAB_Y - BOARD_AT.Y - 1.4f, 0f));
+        arrangement.Place(chooseScene.mathButtonTutorialPos!, tallBoard);
+        arrangement.Place(chooseScene.quickStartTutorialPos!, new Vector3(5.7f, -11.7f, 0f));
+        arrangement.Place(chooseScene.messagePos!, tallBoard);
     }
 
     /// <summary>A level button: the round picture (swapped for the locked one), its number, a padlock and a star.</summary>

@@ -41,7 +41,7 @@ public partial class MathTestResultScene
         backdrop.gameObject.AddComponent<CoverScreen>();
 
         var layout = new GameObject("Layout");
-        layout.AddComponent<FitScreen>().size = MathTestScene.LAYOUT_SIZE;
+        var arrangement = layout.AddComponent<FitArrangement>(a => { a.wideSize = MathTestScene.LAYOUT_SIZE; a.tallSize = MathTestScene.TALL_LAYOUT_SIZE; });
         layout.AddComponent<FloorAligned>(f => f.backdrop = backdrop.transform);
 
         var confetti = Sprite(layout.transform, "confetti", ART + "confetti", new Vector3(0f, 6.4f, 0f), -50);
@@ -49,8 +49,9 @@ public partial class MathTestResultScene
         var ribbon = Sprite(layout.transform, "ribbon", ART + "ribbon", new Vector3(0f, 9.2f, 0f), 5);
         var title = Label(ribbon.transform, "titleLabel", new Vector3(0f, 0.2f, 0f), 17, Ink, 6);
 
-        Sprite(layout.transform, "rug", ART + "rug", DogAt + new Vector3(0.6f, 0.15f, 0f), 0);
+        var rug = Sprite(layout.transform, "rug", ART + "rug", DogAt + new Vector3(0.6f, 0.15f, 0f), 0);
         var pet = BuildPet(world, layout.transform);
+        if (pet != null) MathTestScene.ToyBlocks(backdrop.transform, pet.transform);
 
         var (diamondIcon, diamondLabel) = Plate(layout.transform, "diamond", new Vector3(7.2f, 3.3f, 0f), HomeUiTemplates.DIAMOND_ICON);
         var (goldIcon, goldLabel) = Plate(layout.transform, "gold", new Vector3(7.2f, 0.2f, 0f), HomeUiTemplates.GOLD_ICON);
@@ -83,6 +84,25 @@ public partial class MathTestResultScene
         var messagePos = new GameObject("messagePos", layout.transform);
         // Left of the dog's head, so the bubble, which opens to the right, stays clear of the reward plates.
         messagePos.transform.localPosition = DogAt + new Vector3(-2.2f, 8.4f, 0f);
+
+        // On a tall window the title, the rewards and the button stack up the middle, over the dog
+        // on the floor. The floor stays where the backdrop's is (FloorAligned), so the stack goes
+        // up into the room the tall window has above it.
+        var tallDog = new Vector3(-5.5f, DogAt.Y, 0f);
+        arrangement.Place(ribbon.transform, new Vector3(0f, 17f, 0f));
+        arrangement.Place(confetti.transform, new Vector3(0f, 14.2f, 0f));
+        arrangement.Place(diamondIcon.parent!, new Vector3(0f, 10.5f, 0f));
+        arrangement.Place(goldIcon.parent!, new Vector3(0f, 7.4f, 0f));
+        arrangement.Place(next.transform, new Vector3(0f, 3.6f, 0f));
+        arrangement.Place(replay.transform, new Vector3(0f, 3.6f, 0f));
+        arrangement.Place(home.transform, new Vector3(-12.6f, 27.5f, 0f));
+        arrangement.Place(rug.transform, tallDog + new Vector3(0.6f, 0.15f, 0f));
+        if (pet != null) arrangement.Place(pet.transform, tallDog);
+        arrangement.Place(questionPos.transform, new Vector3(0f, 0f, 0f));
+        arrangement.Place(messagePos.transform, tallDog + new Vector3(-2.2f, 8.4f, 0f));
+        var tallMushrooms = new[] { new Vector3(-13f, -11.6f, 0f), new Vector3(2.5f, -11.9f, 0f), new Vector3(8f, -10.9f, 0f), new Vector3(13f, -11.5f, 0f) };
+        for (int i = 0; i < tallMushrooms.Length; i++)
+            if (layout.transform.Find(Mushroom.NAME_PREFIX + i) is { } mushroom) arrangement.Place(mushroom, tallMushrooms[i]);
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>(c => c.sortingOrder = 200);
 

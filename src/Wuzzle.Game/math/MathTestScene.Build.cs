@@ -33,6 +33,12 @@ public partial class MathTestScene
     /// <summary>The slate's centre in the layout, and the part of it the pads lay out on.</summary>
     static readonly Vector3 BOARD_AT = new(-2.6f, -1.7f, 0f);
     static readonly Vector2 REFERENCE_SCALE = new(0.93f, 0.88f);
+    static readonly Vector3 ADD_SUB_TUTORIAL_OFFSET = new(-3.2f, -2.4f, 0f);
+    /// <summary>The layout on a tall window: as wide as the board in its frame, and tall enough for the stack.</summary>
+    public static readonly Vector2 TALL_LAYOUT_SIZE = new(30f, 46f);
+    const float TALL_TOP_ROW_Y = 20.5f;
+    static readonly Vector3 TALL_BOARD_AT = new(0f, 3f, 0f);
+    static readonly Vector3 TALL_DONE_AT = new(9f, -11.5f, 0f);
 
     public static void RegisterScene(World world) => world.Scenes.Register(Director.MATH_TEST_SCENE_ID, "MathTest", Build);
 
@@ -45,12 +51,13 @@ public partial class MathTestScene
         backdrop.gameObject.AddComponent<CoverScreen>();
 
         var layout = new GameObject("Layout");
-        layout.AddComponent<FitScreen>().size = LAYOUT_SIZE;
+        var arrangement = layout.AddComponent<FitArrangement>(a => { a.wideSize = LAYOUT_SIZE; a.tallSize = TALL_LAYOUT_SIZE; });
 
         // The slate and its frame.
         var boardGroup = new GameObject("Board", layout.transform);
         boardGroup.transform.localPosition = BOARD_AT;
         var slate = Sprite(boardGroup.transform, "slate", ART + "board", Vector3.Zero, -60);
+        ToyBlocks(backdrop.transform, boardGroup.transform);
         float slateH = slate.sprite?.size.Y ?? 20f;
         Sprite(boardGroup.transform, "woodTop", ART + "woodTop", new Vector3(0, slateH / 2 + 0.2f, 0), -55);
         Sprite(boardGroup.transform, "woodBottom", ART + "woodBottom", new Vector3(0, -slateH / 2 - 0.35f, 0), -55);
@@ -69,7 +76,8 @@ public partial class MathTestScene
         var rounds = Sprite(layout.transform, "roundsPanel", ART + "roundsPanel", new Vector3(-13.4f, 11.15f, 0), 10);
         var glass = Sprite(rounds.transform, "sandglass", ART + "sandglass", new Vector3(-1.35f, 0.05f, 0), 11);
         var sandglass = glass.gameObject.AddComponent<SandGlass>();
-        var roundLabel = Label(rounds.transform, "roundLabel", new Vector3(0.95f, 0.02f, 0), 26, LabelColor, 12);
+        // Room for two digits ("10") right of the glass.
+        var roundLabel = Label(rounds.transform, "roundLabel", new Vector3(0.8f, 0.02f, 0), 22, LabelColor, 12);
 
         var lives = Sprite(layout.transform, "livesPanel", ART + "livesPanel", new Vector3(-7.4f, 11.15f, 0), 10);
         Sprite(lives.transform, "heart", ART + "heart", new Vector3(-1.3f, 0.02f, 0), 11);
@@ -114,7 +122,7 @@ public partial class MathTestScene
             s.heartLabel = heartLabel;
             s.roundLabel = roundLabel;
             s.highlightPanel = highlight;
-            s.addSubPadTutorialPos = Anchor("addSubPadTutorialPos", BOARD_AT + new Vector3(-3.2f, -2.4f, 0));
+            s.addSubPadTutorialPos = Anchor("addSubPadTutorialPos", BOARD_AT + ADD_SUB_TUTORIAL_OFFSET);
             s.doneButtonTutorialPos = Anchor("doneButtonTutorialPos", new Vector3(16.9f, -1.7f, 0));
             s.levelTutorialPos = Anchor("levelTutorialPos", new Vector3(-14.6f, 9.9f, 0));
             s.lifeTutorialPos = Anchor("lifeTutorialPos", new Vector3(-7.4f, 9.9f, 0));
@@ -123,6 +131,28 @@ public partial class MathTestScene
         // Starts hidden; the first digit of the answer shows it.
         done.gameObject.SetActive(false);
         _ = scene;
+
+        // On a tall window: the buttons and panels along the top, the board under them, done below it.
+        arrangement.Place(boardGroup.transform, TALL_BOARD_AT);
+        arrangement.Place(home.transform, new Vector3(-12.6f, TALL_TOP_ROW_Y, 0));
+        arrangement.Place(rounds.transform, new Vector3(-6.8f, TALL_TOP_ROW_Y, 0));
+        arrangement.Place(lives.transform, new Vector3(-0.8f, TALL_TOP_ROW_Y, 0));
+        arrangement.Place(doneSprite.transform, TALL_DONE_AT);
+        var tutorial = scene;
+        arrangement.Place(tutorial.addSubPadTutorialPos!, TALL_BOARD_AT + ADD_SUB_TUTORIAL_OFFSET);
+        arrangement.Place(tutorial.doneButtonTutorialPos!, TALL_DONE_AT + new Vector3(0, 1.7f, 0));
+        arrangement.Place(tutorial.levelTutorialPos!, new Vector3(-8f, TALL_TOP_ROW_Y - 1.25f, 0));
+        arrangement.Place(tutorial.lifeTutorialPos!, new Vector3(-0.8f, TALL_TOP_ROW_Y - 1.25f, 0));
+    }
+
+    /// <summary>Where the toy blocks stand on the tent's floor, in the backdrop's units.</summary>
+    static readonly Vector3 TOY_BLOCKS_AT = new(-16.55f, -9.7f, 0f);
+
+    /// <summary>The toy blocks on the tent's floor, left out while the board or the dog would stand over them.</summary>
+    internal static void ToyBlocks(Transform backdrop, params Transform[] clearOf)
+    {
+        var blocks = Sprite(backdrop, "toyBlocks", ART + "toyBlocks", TOY_BLOCKS_AT, -99);
+        blocks.gameObject.AddComponent<ShownWhenClear>(c => c.clearOf.AddRange(clearOf));
     }
 
     static AddSubPad BuildAddSubPad(Transform board, HighlightPanel highlight)

@@ -172,17 +172,27 @@ public partial class MathTestScene : MessageEnabledBehaviour
         currentCalculationPad = addSubPad;
         addSubPad.formula = new Formula(nums[0], nums[1], type, digitCount);
         PlaceOnBoard(addSubPad);
-        if (Director.TutorialLevel <= 0)
+        bool lesson = Director.TutorialLevel <= 0;
+        if (lesson)
         {
             tutorialEnabled = true;
             addSubPad.tutorialEnabled = true;
-            if (!tutorialMessageShown)
-                ShowMessage(DialogTemplates.MESSAGE_BOTTOM_RIGHT, LocalizationManager.String("drawDigit"),
-                    addSubPadTutorialPos, null, "message", 0f);
         }
         else addSubPad.tutorialEnabled = false;
         addSubPad.StartTest(type, digitCount);
         AlignSign(addSubPad, addSubPad.symbol);
+        if (lesson && !tutorialMessageShown)
+        {
+            var template = PointAtLessonCell(addSubPad);
+            var bubble = ShowMessage(template, LocalizationManager.String("drawDigit"), addSubPadTutorialPos, null, "message", 0f);
+            // Beside the cell there may be less room than the bubble is wide (a squarer window).
+            if (bubble != null && canvas != null && template == DialogTemplates.MESSAGE_BOTTOM_RIGHT && addSubPadTutorialPos != null)
+            {
+                float perUnit = canvas.referenceHeight / (2f * Camera.DefaultOrthographicSize);
+                float room = (addSubPadTutorialPos.position.X + ScreenTool.BoundaryWidth / 2f) * perUnit + DialogTemplates.SideTipInset;
+                bubble.LimitWidth(room - 2f * LESSON_BUBBLE_MARGIN);
+            }
+        }
     }
 
     protected virtual void PrepareMultiplyBoard(int[] nums, int digitCount)
@@ -205,6 +215,34 @@ public partial class MathTestScene : MessageEnabledBehaviour
         PlaceOnBoard(dividePad);
         dividePad.StartTest();
     }
+
+    /// <summary>
+    /// Points the writing lesson's bubble at the cell being taught and returns its template: on a
+    /// wide window the bubble stands left of the cell and under the rule line, clear of the
+    /// operands and their sign; on a tall one, where the board takes the whole width, it hangs
+    /// under the board, pointing up at the cell.
+    /// </summary>
+    string PointAtLessonCell(AddSubPad pad)
+    {
+        const string wide = DialogTemplates.MESSAGE_BOTTOM_RIGHT, tall = DialogTemplates.MESSAGE_TOP_CENTER;
+        bool isTall = world.screen.height > world.screen.width;
+        if (addSubPadTutorialPos == null || !pad.AnswerCells.TryGetValue(pad.TutorialColumn, out var cell)
+            || cell.GetComponent<BoxCollider2D>() is not { } box)
+            return wide;
+        var at = isTall
+            ? cell.transform.TransformPoint(new Vector3(0f, -box.size.Y / 2f, 0f))
+            : cell.transform.TransformPoint(new Vector3(-box.size.X / 2f, -box.size.Y / 2f + LESSON_POINTER_LIFT, 0f));
+        // The pointer's tip sits in from the bubble's side; move it out so the bubble ends at the cell.
+        if (!isTall && canvas != null) at.X -= DialogTemplates.SideTipInset * 2f * Camera.DefaultOrthographicSize / canvas.referenceHeight;
+        addSubPadTutorialPos.position = new Vector3(at.X, at.Y, addSubPadTutorialPos.position.Z);
+        return isTall ? tall : wide;
+    }
+
+    /// <summary>Room kept between the writing lesson's bubble and the screen's side and the cell, canvas units.</summary>
+    const float LESSON_BUBBLE_MARGIN = 16f;
+
+    /// <summary>How far above the cell's bottom edge the writing lesson's bubble points, world units.</summary>
+    const float LESSON_POINTER_LIFT = 0.6f;
 
     static void Park(params CalculationPad?[] pads)
     {

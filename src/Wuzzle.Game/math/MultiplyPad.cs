@@ -54,8 +54,8 @@ public class MultiplyPad : CalculationPad
 
         int rows = formula.rowCount;
         int stepRows = formula.hasSteps ? formula.steps.Count : 0;
-        charWidth = (width - marginX * (digitCount + 1)) / digitCount;
         charHeight = (height - marginY * (rows + 1)) / rows;
+        charWidth = FitColumns(digitCount, (width - marginX * (digitCount + 1)) / digitCount, charHeight);
         fontSize = FontSizeFor(charWidth, charHeight);
 
         float y = topBorderY - 0.45f * charHeight - marginY;
@@ -66,7 +66,7 @@ public class MultiplyPad : CalculationPad
         PlaceSymbol();
 
         var lineScale = new Vector3(LINE_SCALE * widthScale, LINE_SCALE * widthScale, 1f);
-        if (line1 != null) MoveLine(line1.transform, y - 0.5f * charHeight + 0.25f * marginY, lineScale);
+        if (line1 != null) FitLine(line1.transform, digitCount, y - 0.5f * charHeight + 0.25f * marginY, lineScale);
 
         if (stepRows > 0)
         {
@@ -83,8 +83,14 @@ public class MultiplyPad : CalculationPad
                     stepCells[(r, col)] = cell;
                 }
             }
-            if (line2 != null) MoveLine(line2.transform, y - 0.58f * charHeight, lineScale);
+            if (line2 != null)
+            {
+                line2.gameObject.SetActive(true);
+                FitLine(line2.transform, digitCount, y - 0.58f * charHeight, lineScale);
+            }
         }
+        // Without partial products there is nothing to rule off: a second line would cross the board.
+        else line2?.gameObject.SetActive(false);
 
         float cellHeight, drop;
         if (stepRows > 0)
@@ -109,13 +115,6 @@ public class MultiplyPad : CalculationPad
     }
 
     void PlaceSymbol() => PlaceSign(symbol?.transform, 0.4f, 0.49f, 0.31f);
-
-    static void MoveLine(Transform line, float y, Vector3 scale)
-    {
-        var p = line.localPosition;
-        line.localPosition = new Vector3(p.X, y, p.Z);
-        line.localScale = scale;
-    }
 
     void ResultChanged(int row, int col, int value)
     {

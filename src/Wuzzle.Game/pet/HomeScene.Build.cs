@@ -14,7 +14,7 @@ public partial class HomeScene
     public const string ART = "Art/Home/";
     public const string BIRD0 = "Home/Bird0", BIRD1 = "Home/Bird1";
     /// <summary>The garden picture's size, used when the picture is missing.</summary>
-    public static readonly Vector2 GARDEN_SIZE = new(64f, 28f);
+    public static readonly Vector2 GARDEN_SIZE = new(64f, 38f);
     /// <summary>Where the buildings stand on the meadow (their bottom edge).</summary>
     public const float MEADOW_Y = -2.5f;
     public static readonly Vector3 DOG_ROW = new(0f, -9.2f, 0f);
@@ -23,6 +23,8 @@ public partial class HomeScene
     public static readonly Vector3 POOP_CORNER = new(9f, -3.6f, 0f);
 
     const string FONT = "Fonts/Andika-Bold";
+    /// <summary>Room for a caption on the shop's and the tent's sign boards, world units.</summary>
+    public const float SIGN_CAPTION_WIDTH = 5.2f;
     static readonly Color Ink = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 1f);
     static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
@@ -66,6 +68,9 @@ public partial class HomeScene
         var tent = Building(t, TENT_COLLIDER, "tent", new Vector3(19f, MEADOW_Y + 5f, 0f), out var mathGlow, out var tentSnow);
         var shopLabel = Label(shop.transform, "shopLabel", new Vector3(0f, 3.55f, 0f), font, 42, 0.26f, -45);
         var mathLabel = Label(tent.transform, "mathLabel", new Vector3(0f, 3f, 0f), font, 90, 0.11f, -45);
+        // Both sign boards are 6 units wide; their frames leave 5.2 for the caption.
+        shopLabel.gameObject.AddComponent<FitCaption>(f => f.width = SIGN_CAPTION_WIDTH);
+        mathLabel.gameObject.AddComponent<FitCaption>(f => f.width = SIGN_CAPTION_WIDTH);
 
         // The icon sits at the origin of its holder, so the lesson's hand, placed in the icon's own
         // space beside its local position, lands just right of it.

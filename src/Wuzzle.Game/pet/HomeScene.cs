@@ -57,6 +57,23 @@ public partial class HomeScene : ScrollableScene
     public int lastIdleAction = -1;
     Routine? birdRoutine;
 
+    /// <summary>The row of buildings, shop to tent with a little meadow either side, in garden units.</summary>
+    public const float GARDEN_ROW_WIDTH = 50f;
+
+    /// <summary>
+    /// Opens the garden zoomed so its whole row of buildings is in view on windows narrower than
+    /// the row, as far as the picture still covers the screen from top to bottom; the zoom range
+    /// moves down with it. Wide windows keep the usual range.
+    /// </summary>
+    protected override void FitZoom()
+    {
+        float pictureHeight = bgLand?.sprite?.size.Y ?? GARDEN_SIZE.Y;
+        minZoomFloor = pictureHeight > 0f ? screenHeight / pictureHeight : 0f;
+        float rowFits = screenWidth / GARDEN_ROW_WIDTH;
+        float opening = MathF.Min(initScale.X, MathF.Max(rowFits, minZoomFloor));
+        zoomFactor = opening / initScale.X;
+    }
+
     static bool IsScreenType(params ScreenTool.Type[] types) => types.Contains(ScreenTool.CurrentScreenType);
 
     protected override void Awake()

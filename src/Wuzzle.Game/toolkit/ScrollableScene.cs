@@ -46,6 +46,21 @@ public class ScrollableScene : MessageEnabledBehaviour
     public bool scaleEnabled = true;
     public bool dragEnabled = true;
     public Vector3 initScale = new(1.1f, 1.1f, 1f);
+    /// <summary>
+    /// Multiplies the opening zoom, the zoom range and the settle range: a scene that must show more
+    /// of itself on a narrow window (the home garden's row of buildings) lowers it there.
+    /// </summary>
+    public float zoomFactor = 1f;
+    /// <summary>No zoom goes below this, whatever <see cref="zoomFactor"/> says (the scene must still cover the screen).</summary>
+    public float minZoomFloor;
+
+    /// <summary>The zoom range and settle range in force, after <see cref="zoomFactor"/>.</summary>
+    public float MinScale => MathF.Max(minZoomFloor, MIN_SCALE * zoomFactor);
+    public float MaxScale => MathF.Max(MinScale, MAX_SCALE * zoomFactor);
+    public float BounceMinScale => Math.Clamp(BOUNCE_MIN_SCALE * zoomFactor, MinScale, MaxScale);
+    public float BounceMaxScale => Math.Clamp(BOUNCE_MAX_SCALE * zoomFactor, BounceMinScale, MaxScale);
+    /// <summary>The zoom the scene opens at.</summary>
+    public float OpeningScale => Math.Clamp(initScale.X * zoomFactor, MinScale, MaxScale);
     /// <summary>The scene's size at scale 1 (set by the subclass).</summary>
     public float sceneWidth;
     public float sceneHeight;
@@ -67,9 +82,18 @@ public class ScrollableScene : MessageEnabledBehaviour
     float lastWheelTime;
     Routine? bounceRoutine;
 
+    ScreenInfo? watchedScreen;
+
     protected override void Start()
     {
-        if (scaleEnabled) transform.localScale = initScale;
+        FitZoom();
+        if (scaleEnabled)
+        {
+            float k = OpeningScale;
+            transform.localScale = new Vector3(k, k, initScale.Z);
+        }
+        watchedScreen = world.screen;
+        watchedScreen.Resized += OnScreenResized;
         var handler = GetOrAddComponent<InputHandler>();
         handler.touchesBegin += TouchBegin;
         handler.touchesMove += TouchMove;
@@ -114,9 +138,41 @@ public class ScrollableScene : MessageEnabledBehaviour
     void SettleScale()
     {
         float s = transform.localScale.X;
-        if (s > BOUNCE_MAX_SCALE) BounceToScale(BOUNCE_MAX_SCALE, BOUNCE_SCALE_TIME);
-        else if (s < BOUNCE_MIN_SCALE) BounceToScale(BOUNCE_MIN_SCALE, BOUNCE_SCALE_TIME);
+        if (s > BounceMaxScale) BounceToScale(BounceMaxScale, BOUNCE_SCALE_TIME);
+        else if (s < BounceMinScale) BounceToScale(BounceMinScale, BOUNCE_SCALE_TIME);
     }
+
+    protected override void OnDestroy()
+    {
+        if (watchedScreen != null) watchedScreen.Resized -= OnScreenResized;
+        watchedScreen = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// A resized window moves the borders: the screen size is measured again, a derived scene may
+    /// change its zoom range (<see cref="FitZoom"/>), and the zoom and position are brought back into it.
+    /// </summary>
+    void OnScreenResized()
+    {
+        if (isDestroyed) return;
+        float oldFactor = zoomFactor;
+        float aspect = world.screen.height == 0 ? 1f : world.screen.width / (float)world.screen.height;
+        screenHeight = 2f * (world.mainCamera?.orthographicSize ?? Camera.DefaultOrthographicSize);
+        screenWidth = screenHeight * aspect;
+        FitZoom();
+        if (scaleEnabled)
+        {
+            float s = transform.localScale.X * (oldFactor > 0f ? zoomFactor / oldFactor : 1f);
+            s = Math.Clamp(s, MinScale, MaxScale);
+            transform.localScale = new Vector3(s, s, transform.localScale.Z);
+        }
+        var here = transform.localPosition;
+        transform.localPosition = GetAdjustedPos(false, here.X, here.Y);
+    }
+
+    /// <summary>Sets <see cref="zoomFactor"/> and <see cref="minZoomFloor"/> for the present window; nothing here.</summary>
+    protected virtual void FitZoom() { }
 
     public virtual void TouchBegin(int touchId, Vector2 position)
     {
@@ -340,7 +396,7 @@ public class ScrollableScene : MessageEnabledBehaviour
     /// <summary>Zooms to <paramref name="scale"/> (kept within 1..2) with the scene's anchor point under <paramref name="center"/>.</summary>
     public void Zoom(Vector2 center, float scale)
     {
-        float s = float.IsFinite(scale) ? Math.Clamp(scale, MIN_SCALE, MAX_SCALE) : transform.localScale.X;
+        float s = float.IsFinite(scale) ? Math.Clamp(scale, MinScale, MaxScale) : transform.localScale.X;
         transform.localScale = new Vector3(s, s, 1f);
         float x = center.X - (sceneAnchor.X - 0.5f) * sceneWidth * s;
         float y = center.Y - (sceneAnchor.Y - 0.5f) * sceneHeight * s;

@@ -16,7 +16,7 @@ public class GardenArtTests
     public static readonly TheoryData<string, int, int, float> Pictures = new()
     {
         // path, width, height, least share of the picture that must be drawn (opaque)
-        { "Art/Home/garden", 6400, 2800, 0.99f },
+        { "Art/Home/garden", 6400, 3800, 0.99f },
         { "Art/Home/house", 900, 820, 0.4f },
         { "Art/Home/shop", 1000, 1050, 0.5f },
         { "Art/Home/tent", 1100, 1000, 0.5f },
@@ -279,15 +279,15 @@ public class GardenArtTests
         static bool Green(SKColor c) => c.Green > c.Red + 20 && c.Green > c.Blue + 20;
         static bool Blue(SKColor c) => c.Blue > c.Red + 30 && c.Blue >= c.Green;
         Assert.Equal(bmp.Width, CountWhere(bmp, 0, 2, bmp.Width, 3, Blue));
-        // the meadow fills the lower 60 %
-        int rows = bmp.Height - (int)(bmp.Height * 0.43f);
-        int meadow = CountWhere(bmp, 0, (int)(bmp.Height * 0.43f), bmp.Width, bmp.Height, c => Green(c) || c.Red > 200);
+        // the meadow fills the lower part, below the sky and hills
+        int rows = bmp.Height - (int)(bmp.Height * 0.45f);
+        int meadow = CountWhere(bmp, 0, (int)(bmp.Height * 0.45f), bmp.Width, bmp.Height, c => Green(c) || c.Red > 200);
         Assert.True(meadow > bmp.Width * rows * 0.7f, $"only {meadow} of {bmp.Width * rows} pixels below the horizon are meadow or path");
 
         // where the shop, the dog's house and the tent stand, only plain meadow lies behind them
         foreach (var cx in new[] { 1300, 3200, 5100 })
         {
-            int x0 = (int)((cx - 380) * s), x1 = (int)((cx + 380) * s), y0 = (int)(1200 * s), y1 = (int)(1540 * s);
+            int x0 = (int)((cx - 380) * s), x1 = (int)((cx + 380) * s), y0 = (int)(1700 * s), y1 = (int)(2040 * s);
             int area = (x1 - x0) * (y1 - y0);
             int plain = CountWhere(bmp, x0, y0, x1, y1, Green);
             Assert.True(plain == area, $"{area - plain} pixels behind the building at x {cx} are not meadow");

@@ -134,8 +134,13 @@ public class HomeEntryTests
         using var g = new Garden(9, options: new HeadlessOptions { language = language });
         Assert.Equal(math, g.scene.mathLabel!.text);
         Assert.Equal(shop, g.scene.shopLabel!.text);
-        Assert.Equal(mathSize, g.scene.mathLabel.fontSize);
-        Assert.Equal(shopSize, g.scene.shopLabel.fontSize);
+        // The scene asks for these sizes; a caption still too wide for its sign board is set smaller.
+        var mathFit = g.scene.mathLabel.GetComponent<FitCaption>()!;
+        var shopFit = g.scene.shopLabel.GetComponent<FitCaption>()!;
+        Assert.Equal(mathSize, mathFit.AskedSize);
+        Assert.Equal(shopSize, shopFit.AskedSize);
+        Assert.InRange(g.scene.mathLabel.fontSize, mathSize / 2, mathSize);
+        Assert.InRange(g.scene.shopLabel.fontSize, shopSize / 2, shopSize);
         Assert.Equal(64f, g.scene.sceneWidth, 2);
     }
 }

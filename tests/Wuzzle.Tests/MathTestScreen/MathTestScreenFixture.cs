@@ -123,24 +123,24 @@ sealed class MathTestScreen : IDisposable
 /// <summary>Real handwriting: held-out samples the recogniser reads right, fitted into a cell.</summary>
 static class Handwriting
 {
-    static readonly Dictionary<(int digit, bool twoStrokes), List<List<Vector2>>> chosen = new();
+    static readonly Dictionary<(int digit, bool twoStrokes, bool firstMisread), List<List<Vector2>>> chosen = new();
 
     /// <summary>
     /// The strokes of a sample of <paramref name="digit"/> in cell-local units (a box of side 1,
     /// centred): one-stroke unless two are asked for, or the digit is hardly ever written in one (7s are crossed).
     /// </summary>
-    static List<List<Vector2>> Sample(int digit, bool twoStrokes)
+    static List<List<Vector2>> Sample(int digit, bool twoStrokes, bool firstMisread)
     {
-        try { return Sample(digit, twoStrokes ? 2 : 1); }
-        catch (InvalidOperationException) when (!twoStrokes) { return Sample(digit, 2); }
+        try { return Sample(digit, twoStrokes ? 2 : 1, firstMisread); }
+        catch (InvalidOperationException) when (!twoStrokes) { return Sample(digit, 2, firstMisread); }
     }
 
-    static List<List<Vector2>> Sample(int digit, int strokeCount)
+    static List<List<Vector2>> Sample(int digit, int strokeCount, bool firstMisread)
     {
         bool twoStrokes = strokeCount == 2;
         lock (chosen)
         {
-            if (chosen.TryGetValue((digit, twoStrokes), out var strokes)) return strokes;
+            if (chosen.TryGetValue((digit, twoStrokes, firstMisread), out var strokes)) return strokes;
             var set = D.TrainingSet;
             foreach (var (file, xml) in RecognitionData.SampleFiles.Where(f => Path.GetFileName(f.file).StartsWith(digit + "_")).OrderBy(f => f.file))
             {
@@ -153,20 +153,34 @@ static class Handwriting
                 float cx = (minX + maxX) / 2, cy = (minY + maxY) / 2;
                 strokes = raw.GroupBy(p => p.StrokeID).OrderBy(g => g.Key)
                     .Select(g => g.Select(p => new Vector2((p.X - cx) * k, (p.Y - cy) * k)).ToList()).ToList();
-                chosen[(digit, twoStrokes)] = strokes;
+                if (firstMisread && ReadInCell(strokes[0]) == digit.ToString()) continue;
+                chosen[(digit, twoStrokes, firstMisread)] = strokes;
                 return strokes;
             }
             throw new InvalidOperationException($"no {(twoStrokes ? "two" : "one")}-stroke sample of {digit} is read right");
         }
     }
 
-    /// <summary>The sample fitted into the middle 70 % of <paramref name="cell"/>, in world points.</summary>
-    public static List<List<Vector2>> Strokes(DigitDrawPad cell, int digit, bool twoStrokes = false)
+    /// <summary>What a cell about a unit wide reads one stroke as: points in ink pixels, spaced as the cell spaces them.</summary>
+    static string? ReadInCell(List<Vector2> stroke)
+    {
+        float minX = stroke.Min(p => p.X), maxX = stroke.Max(p => p.X), minY = stroke.Min(p => p.Y), maxY = stroke.Max(p => p.Y);
+        float diagonal = new Vector2(maxX - minX, maxY - minY).Length();
+        var pixels = stroke.Select(p => p * 100f).ToList();
+        var points = Toolkit.GetEvenlySpacedPoints(pixels, 5f * diagonal).Select(p => new Point(p.X, p.Y, 0)).ToArray();
+        return QPointCloudRecognizer.Classify(new Gesture(points, ""), D.TrainingSet);
+    }
+
+    /// <summary>
+    /// The sample fitted into the middle 70 % of <paramref name="cell"/>, in world points. With
+    /// <paramref name="firstMisread"/>, a two-stroke sample whose first stroke alone reads as another digit.
+    /// </summary>
+    public static List<List<Vector2>> Strokes(DigitDrawPad cell, int digit, bool twoStrokes = false, bool firstMisread = false)
     {
         var tex = cell.DrawingTexture!;
         float w = tex.width / 100f, h = tex.height / 100f;
         float side = 0.7f * MathF.Min(w, h);
-        return Sample(digit, twoStrokes).Select(s => s.Select(p =>
+        return Sample(digit, twoStrokes || firstMisread, firstMisread).Select(s => s.Select(p =>
         {
             var world = cell.transform.TransformPoint(new Vector3(p.X * side, p.Y * side, 0f));
             return new Vector2(world.X, world.Y);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wuzzle.Engine;
 using Wuzzle.Game;
 using D = Wuzzle.Game.Director;
@@ -64,5 +65,65 @@ public class TutorialTestTests
         t.TapDone();
         Assert.Equal(0, t.scene.tutorialPhase);
         Assert.Equal(3, D.TutorialLevel);
+    }
+
+    /// <summary>A quick finger: the stroke's points thinned so it is drawn in about a tenth of a second.</summary>
+    static List<Vector2> Quick(List<Vector2> stroke)
+    {
+        int step = Math.Max(1, stroke.Count / 6);
+        var quick = stroke.Where((_, i) => i % step == 0).ToList();
+        if (quick[^1] != stroke[^1]) quick.Add(stroke[^1]);
+        return quick;
+    }
+
+    [Theory]
+    [InlineData(1, 3, 1)]   // 4, the lesson's only cell
+    [InlineData(2, 3, 1)]   // 5
+    [InlineData(20, 24, 2)] // 44: the lesson has moved on to the units when the tens' second stroke comes
+    public void A_quick_two_stroke_digit_in_the_tutorial_keeps_its_right_answer(int a, int b, int digitCount)
+    {
+        using var t = new MathTestScreen(1, tutorialLevel: 0);
+        var pad = Assert.IsType<AddSubPad>(t.Pad);
+        // The lesson's bubble points at the first board's cell; this board is laid out anew.
+        t.scene.DismissCurrentDialogs(true);
+        pad.formula = new Formula(a, b, 0, digitCount);
+        pad.StartTest(0, digitCount);
+        t.host.Step();
+        var cell = pad.AnswerCells[0];
+        int digit = (a + b).ToString()[0] - '0';
+        var reports = new List<int>();
+        var inner = cell.resultDetected!;
+        cell.resultDetected = (r, c, v) => { reports.Add(v); inner(r, c, v); };
+
+        var strokes = Handwriting.Strokes(cell, digit, firstMisread: true);
+        t.host.Stroke(strokes[0]);
+        // The first stroke alone is read (as something else) just before the second begins.
+        t.host.RunSeconds(0.12f);
+        Assert.Single(reports);
+        Assert.NotEqual(digit, reports[0]);
+        t.host.Stroke(Quick(strokes[1]));
+        t.host.RunSeconds(1f);
+
+        Assert.Equal(digit, reports[^1]);
+        Assert.Equal(digit.ToString(), cell.resultText!.text);
+        Assert.True(cell.hasResult);
+        Assert.Equal((Color32)cell.resultColor, (Color32)cell.resultText.color);
+        Assert.False(cell.isTraceEnabled);
+        if (digitCount > 1)
+        {
+            // The lesson goes on at the units: the hand is there and done waits for them.
+            Assert.Equal(1, pad.TutorialColumn);
+            Assert.True(pad.tutorialhand!.isTutoring);
+            Assert.False(t.DoneShown);
+            t.Write(pad.AnswerCells[1], (a + b) % 10);
+        }
+        Assert.True(t.DoneShown);
+
+        t.host.TapCollider(MathTestScene.DONE_COLLIDER);
+        t.host.RunSeconds(0.2f);
+        Assert.Equal(1, t.Level.correctCount);
+        // Judged right: no cross over the digit and no correction beside it.
+        Assert.Equal(0, ((Color32)cell.crossLine!.color).a);
+        Assert.Equal(0, ((Color32)cell.correctText!.color).a);
     }
 }

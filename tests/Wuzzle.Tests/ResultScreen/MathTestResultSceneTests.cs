@@ -236,7 +236,7 @@ public class MathTestResultSceneTests
     {
         using var s = new ResultScreen(2, screenWidth: w, screenHeight: h);
         var backdrop = s.host.world.FindObjectsOfType<CoverScreen>().Single().transform;
-        var layout = s.host.world.FindObjectsOfType<FitScreen>().Single().transform;
+        var layout = s.host.world.FindObjectsOfType<FitArrangement>().Single().transform;
         float floor = -9.5f * backdrop.localScale.Y;
         float fit = layout.localScale.Y;
         // The dog sits just below the floor line in the layout's units, whatever the scale.

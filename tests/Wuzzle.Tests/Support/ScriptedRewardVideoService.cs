@@ -1,8 +1,9 @@
-namespace Wuzzle.Game;
+using Wuzzle.Game;
+
+namespace Wuzzle.Tests;
 
 /// <summary>
-/// A reward-break service with fixed answers, for scene tests and for builds that offer no breaks
-/// (never ready): readiness is <see cref="ready"/>, a shown break ends at once with
+/// A reward-break service with fixed answers, for the scene tests: readiness is <see cref="ready"/>, a shown break ends at once with
 /// <see cref="verifiedResult"/> unless <see cref="holdShows"/> keeps it open until
 /// <see cref="Finish"/>. It counts what it was asked.
 /// </summary>

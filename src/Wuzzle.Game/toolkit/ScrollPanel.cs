@@ -83,6 +83,16 @@ public class ScrollPanel : MessageEnabledBehaviour
             if (referencePanel == null || referencePanel.isDestroyed) yield break;
         }
 
+        Measure();
+        isMeasured = true;
+        ReadyToLoadContent();
+    }
+
+    float? baseMarginX, baseMarginY;
+
+    void Measure()
+    {
+        if (referencePanel == null || referencePanel.isDestroyed) return;
         var t = referencePanel.transform;
         scrollPanelOrigPos = t.localPosition;
         var bounds = referencePanel.bounds;
@@ -91,11 +101,21 @@ public class ScrollPanel : MessageEnabledBehaviour
         float ratioY = Ratio(t.localScale.Y, t.lossyScale.Y);
         panelWidth = bounds.width * ratioX;
         panelHeight = bounds.height * ratioY;
-        marginX *= ratioX;
-        marginY *= ratioY;
+        baseMarginX ??= marginX;
+        baseMarginY ??= marginY;
+        marginX = baseMarginX.Value * ratioX;
+        marginY = baseMarginY.Value * ratioY;
         scrollRect = new Rect(-panelWidth / 2, -panelHeight / 2, panelWidth, panelHeight);
-        isMeasured = true;
-        ReadyToLoadContent();
+    }
+
+    /// <summary>
+    /// Measures the pane again after its window moved or changed size (a new arrangement for a resized
+    /// window); the subclass then lays its content out again.
+    /// </summary>
+    public void Remeasure()
+    {
+        if (!isMeasured) return;
+        Measure();
     }
 
     static float Ratio(float local, float world) => world == 0f ? 0f : MathF.Abs(local / world);

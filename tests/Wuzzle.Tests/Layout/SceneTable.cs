@@ -92,8 +92,13 @@ public static class SceneTable
         new("result gallery (developers)", DevResultGallery.SCENE_ID, settleSeconds: 1f),
         new("shop", D.SHOP_SCENE_ID, Settled),
         // The care panel's plate only keeps taps off the garden behind it; its buttons are the controls.
-        new("kitchen", D.EATING_SCENE_ID, Settled, decor: GardenDecor.Append("panelPlate").ToArray(), shapeChosenAtOpening: true),
+        new("kitchen", D.EATING_SCENE_ID, Settled, decor: GardenDecor.Append("panelPlate").ToArray()),
         new("settings", D.SETTING_SCENE_ID, Settled),
+        new("bath", D.WASHING_SCENE_ID, h => { Settled(h); D.Pet.Cleaness = 10f; }, decor: GardenDecor.Append("panelPlate").ToArray()),
+        // The wardrobe, the curtain and the vase are furniture to find and tap in the pannable room.
+        new("bedroom", D.SLEEP_SCENE_ID, h => { Settled(h); D.Pet.isWake = false; D.Pet.Wakeness = 30f; },
+            decor: GardenDecor.Concat(new[] { "panelPlate", "Closet", "curtain", "vase" }).ToArray()),
+        new("wardrobe room", D.DRESSUP_SCENE_ID, Settled, decor: GardenDecor.Append("panelPlate").ToArray()),
     };
 
     public static TheoryData<string> Names()

@@ -87,7 +87,7 @@ public sealed partial class SqliteHelper : Component
     }
 
     /// <summary>The result's row and the level's pass count, inside a transaction the caller runs.</summary>
-    internal static void WriteLevelResult(SQLiteConnection c, int chapterId, int levelId, float correctRate)
+    public static void WriteLevelResult(SQLiteConnection c, int chapterId, int levelId, float correctRate)
     {
         c.Insert(new TestResult
         {

@@ -57,10 +57,10 @@ public partial class KillTests : IDisposable
     /// Starts the writer, kills it as soon as it has reported <paramref name="steps"/> saved steps
     /// (so it dies in the middle of the next one), and returns the last step it reported.
     /// </summary>
-    int RunAndKill(int steps)
+    int RunAndKill(int steps, string command = "hammer")
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { WriterDll.Value, "hammer", fx.dataFolder, Path.Combine(AppContext.BaseDirectory, "Resources") })
+        foreach (var a in new[] { WriterDll.Value, command, fx.dataFolder, Path.Combine(AppContext.BaseDirectory, "Resources") })
             psi.ArgumentList.Add(a);
         psi.Environment["DOTNET_NOLOGO"] = "1";
         using var p = Process.Start(psi)!;
@@ -126,6 +126,27 @@ public partial class KillTests : IDisposable
             }
             Assert.Empty(fx.DamagedFiles);
             resultsBefore = results;
+        }
+    }
+
+    [Fact]
+    public void APaymentKilledMidWriteIsWhollyThereOrNotAtAll()
+    {
+        int paidBefore = 0;
+        foreach (int steps in new[] { 33, 120 })
+        {
+            int last = RunAndKill(steps, "payout");
+            using var c = DatabaseFixture.Open(fx.DbFile);
+            Assert.Equal("ok", c.ExecuteScalar<string>("PRAGMA integrity_check"));
+            int gold = c.ExecuteScalar<int>("select Gold from UserProfile where Id = 1");
+            int results = c.ExecuteScalar<int>("select count(*) from TestResult");
+            int passes = c.ExecuteScalar<int>("select coalesce(sum(Passed), 0) from LevelStatus");
+            // Each payment is one gold, one result and one pass in one write: they always agree, and
+            // every payment reported is there (one more may have been written before the kill).
+            Assert.Equal(gold, results);
+            Assert.Equal(results, passes);
+            Assert.InRange(gold - paidBefore, last + 1, last + 2);
+            paidBefore = gold;
         }
     }
 }

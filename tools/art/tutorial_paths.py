@@ -2,7 +2,7 @@
 """Builds the writing tutorial's digit paths and faint guide digits from the printed digits.
 
 Run from the repository root: python3 tools/art/tutorial_paths.py
-Writes src/Wuzzle.Game/math/DigitTutorialPaths.g.cs (the control nodes of the 12 paths the
+Writes src/Wuzzle.Game/Arithmetic/DigitTutorialPaths.g.cs (the control nodes of the 12 paths the
 tutorial hand runs along) and Resources/Art/Tutorial/guide0.svg ... guide9.svg (the faint digit the
 hand writes over). Both come from the centre lines in sprite_glyphs.py, so the guide, the path and
 the printed digit have one shape.
@@ -28,7 +28,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from sprite_glyphs import GLYPHS  # noqa: E402  (the printed digits' centre lines)
 
-CS_OUT = os.path.join("src", "Wuzzle.Game", "math", "DigitTutorialPaths.g.cs")
+CS_OUT = os.path.join("src", "Wuzzle.Game", "Arithmetic", "DigitTutorialPaths.g.cs")
 SVG_DIR = os.path.join("Resources", "Art", "Tutorial")
 
 DIGIT_HEIGHT = 5.4          # world units at scale 1 from top to bottom of the centre lines

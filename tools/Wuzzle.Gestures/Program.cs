@@ -22,12 +22,14 @@ static class Cli
                     labels are read from each sample's Name before the "~"; with --distort, the
                     samples are also read under seeded random distortions and that figure printed
                     before the last line, which is always the plain one
-          export    --writers W,W,... --out DIR [--count N] [--distort SEED]
+          export    --writers W,W,... --out DIR [--count N] [--distort SEED] [--variant NAME]
                     writes those writers' samples as they were drawn (or distorted); --count keeps
-                    N of them, spread evenly over the digits
-          crossval  [--folds 10] [--budget N] [--rounds N] [--seed N]
+                    N of them, spread evenly over the digits; --variant writes instead the named
+                    variant the template pool makes of each (s+10, x8, closed, curl, ...)
+          crossval  [--folds 10] [--budget N] [--rounds N] [--seed N] [--misses FILE]
                     writers split into folds; each fold's templates come from the other folds only;
-                    reports the plain and the distorted figure (distortion seed --seed, default 1)
+                    reports the plain and the distorted figure (distortion seed --seed, default 1);
+                    --misses writes every misread digit (its id, plain or distorted, the answer)
         Writers: w1..w30 (or 1..30) of the first set, u1..u59 of the second.
         --data DIR (default ../shared/data/pendigits beside the repository) and --uji DIR (default
         ../shared/data/ujipenchars2, "none" to leave it out) give the data.
@@ -35,6 +37,8 @@ static class Cli
 
     /// <summary>Seed of the distortions the selection validates on; evaluation uses others.</summary>
     const int VALIDATION_SEED = 1000;
+    /// <summary>What a distorted validation drawing counts for, against 1 for one as drawn.</summary>
+    const float DISTORTED_WEIGHT = 1f;
     /// <summary>Near candidates kept per validation drawing.</summary>
     const int NEIGHBOURS = 128;
 
@@ -101,7 +105,7 @@ static class Cli
         public readonly float[] rowWeights;
         public readonly Neighbours neighbours;
 
-        public Material(Corpus corpus, ISet<int> leftOut)
+        public Material(Corpus corpus, ISet<int> leftOut, float distortedWeight)
         {
             var sw = Stopwatch.StartNew();
             var rows = new List<(Sample sample, float weight)>();
@@ -112,7 +116,7 @@ static class Cli
                 pool.Add(corpus.cleaned[i]);
                 pool.AddRange(Variants.Of(corpus.cleaned[i]));
                 rows.Add((corpus.samples[i], 1f));
-                rows.Add((distortion.Apply(corpus.samples[i], VALIDATION_SEED), 1f));
+                rows.Add((distortion.Apply(corpus.samples[i], VALIDATION_SEED), distortedWeight));
             }
             poolGestures = new Gesture?[pool.Count];
             Parallel.For(0, pool.Count, c => poolGestures[c] = Corpus.TryGesture(pool[c]));
@@ -154,7 +158,7 @@ static class Cli
         var holdout = o.GetWriters("holdout") ?? new HashSet<int> { 5, 23 };
         var outDir = o.Get("out") ?? Path.Combine(RepoRoot(), "Resources", "TrainedGestures");
         Console.WriteLine($"writers {string.Join(",", holdout.Select(Sample.WriterName))} held out");
-        var material = new Material(corpus, holdout);
+        var material = new Material(corpus, holdout, o.GetFloat("distorted-weight", DISTORTED_WEIGHT));
         var r = material.Select(new HashSet<int>(), SelectionOptionsOf(o));
 
         Directory.CreateDirectory(outDir);
@@ -181,6 +185,8 @@ static class Cli
         var chosen = Spread(samples, o.GetInt("count", samples.Count));
         int? seed = o.Get("distort") == null ? null : o.GetInt("distort", 0);
         if (seed != null) chosen = chosen.Select(s => new Distortion().Apply(s, seed.Value)).ToList();
+        if (o.Get("variant") is { } variant)
+            chosen = chosen.SelectMany(s => Variants.Of(Corpus.RemoveStrayStrokes(s)).Where(v => v.variant == variant)).ToList();
         Directory.CreateDirectory(outDir);
         foreach (var s in chosen) GestureFiles.Write(Path.Combine(outDir, s.id.Replace('~', '_') + ".xml"), s);
         Console.WriteLine($"wrote {chosen.Count} samples of writers {string.Join(",", writersWanted.Select(Sample.WriterName))} to {outDir}");
@@ -254,8 +260,9 @@ static class Cli
         int seed = o.GetInt("seed", 1);
         if (folds < 2) throw new ArgumentException("--folds must be at least 2");
         if (seed == VALIDATION_SEED) throw new ArgumentException($"seed {VALIDATION_SEED} is the selection's own");
-        var material = new Material(corpus, new HashSet<int>());
-        var (first, second, distorted, plain) = Folds(corpus, material, folds, seed, SelectionOptionsOf(o), quiet: false);
+        var material = new Material(corpus, new HashSet<int>(), o.GetFloat("distorted-weight", DISTORTED_WEIGHT));
+        var misses = o.Get("misses");
+        var (first, second, distorted, plain) = Folds(corpus, material, folds, seed, SelectionOptionsOf(o), quiet: false, misses);
         Console.WriteLine("\nfirst set's writers:");
         first.Print(Console.Out);
         Console.WriteLine("\nsecond set's writers:");
@@ -270,8 +277,9 @@ static class Cli
         return 0;
     }
 
-    static (Evaluation first, Evaluation second, Evaluation distorted, Evaluation plain) Folds(Corpus corpus, Material material, int folds, int seed, SelectionOptions so, bool quiet)
+    static (Evaluation first, Evaluation second, Evaluation distorted, Evaluation plain) Folds(Corpus corpus, Material material, int folds, int seed, SelectionOptions so, bool quiet, string? missesFile = null)
     {
+        var missLines = new List<string>();
         var writers = corpus.samples.Select(s => s.writer).Distinct().OrderBy(w => w).ToList();
         var first = new Evaluation();
         var second = new Evaluation();
@@ -290,6 +298,7 @@ static class Cli
             var e1 = Evaluation.Run(set, test.Where(s => s.writer < Uji.WRITER_BASE).Select(s => (s.label.ToString(), Corpus.Points(s))).ToList(), timedSamples: 400);
             var e2 = Evaluation.Run(set, test.Where(s => s.writer > Uji.WRITER_BASE).Select(s => (s.label.ToString(), Corpus.Points(s))).ToList(), timedSamples: 0);
             var ed = Evaluation.Run(set, test.Select(s => (s.label.ToString(), Corpus.Points(distortion.Apply(s, seed)))).ToList(), timedSamples: 0);
+            if (missesFile != null) missLines.AddRange(Misses(set, test, distortion, seed));
             var ef = new Evaluation();
             ef.Merge(e1);
             ef.Merge(e2);
@@ -306,7 +315,27 @@ static class Cli
             Console.WriteLine();
             foreach (var line in foldLines) Console.WriteLine(line);
         }
+        if (missesFile != null)
+        {
+            File.WriteAllLines(missesFile, missLines);
+            Console.WriteLine($"{missLines.Count} misreadings written to {missesFile}");
+        }
         return (first, second, distorted, plain);
+    }
+
+    /// <summary>The tested digits read wrong, plain or distorted, one line each: the sample's id, how it was drawn, and what it was read as.</summary>
+    static IEnumerable<string> Misses(GestureSet set, List<Sample> test, Distortion distortion, int seed)
+    {
+        var lines = new string[test.Count * 2];
+        Parallel.For(0, test.Count, i =>
+        {
+            var s = test[i];
+            string plain = Evaluation.Recognise(Corpus.Points(s), set);
+            string bent = Evaluation.Recognise(Corpus.Points(distortion.Apply(s, seed)), set);
+            if (plain != s.label.ToString()) lines[2 * i] = $"{s.id} plain {plain}";
+            if (bent != s.label.ToString()) lines[2 * i + 1] = $"{s.id} distorted {bent}";
+        });
+        return lines.Where(l => l != null);
     }
 }
 

@@ -4,7 +4,7 @@ namespace Wuzzle.Gestures;
 /// Copies of a writer's digit that keep its identity but show it as other people write it: slanted
 /// and narrower or wider, and, for the digits people write in several styles, the other style made
 /// from the writer's own strokes (a 7 with and without its bar, a 1 with a foot or a flag or
-/// without the flag, a closed 4, a 9 whose tail curls, two strokes in the other order). The
+/// without the flag, a closed 4, a 9 whose tail curls or sweeps to the left, two strokes in the other order). The
 /// template selection decides which of them earn a place.
 /// </summary>
 public static class Variants
@@ -18,6 +18,56 @@ public static class Variants
         foreach (float width in WIDTHS) yield return Make(s, Strokes.Widen(s.strokes, width), $"x{width * 10:0}");
         foreach (var (strokes, name) in Styles(s))
             yield return Make(s, strokes, name);
+    }
+
+    /// <summary>Points of a circular arc of radius <paramref name="r"/> that leaves <paramref name="end"/> downwards and turns left by <paramref name="degrees"/>.</summary>
+    static IEnumerable<(float X, float Y)> Curl((float X, float Y) end, float r, float degrees, int count) =>
+        Enumerable.Range(1, count).Select(k =>
+        {
+            float phi = -degrees * MathF.PI / 180 * k / count;
+            return (end.X - r + r * MathF.Cos(phi), end.Y + r * MathF.Sin(phi));
+        });
+
+    /// <summary>
+    /// An arc of radius <paramref name="r"/> that carries the stroke on from its end, turning
+    /// clockwise (a downward stroke bends to the left) by <paramref name="degrees"/>; null unless
+    /// the stroke ends going down.
+    /// </summary>
+    static List<(float X, float Y)>? Turn(List<(float X, float Y)> stroke, float r, float degrees, int count)
+    {
+        var end = stroke[^1];
+        var before = stroke[Math.Max(0, stroke.Count - 4)];
+        float dx = end.X - before.X, dy = end.Y - before.Y, length = MathF.Sqrt(dx * dx + dy * dy);
+        if (length <= 0 || dy > -0.5f * length) return null;
+        dx /= length;
+        dy /= length;
+        // The centre lies on the right of the way the pen goes; the pen starts at r · (−dy, dx) from it.
+        float cx = end.X + r * dy, cy = end.Y - r * dx, vx = -r * dy, vy = r * dx;
+        return Enumerable.Range(1, count).Select(k =>
+        {
+            float phi = degrees * MathF.PI / 180 * k / count, c = MathF.Cos(phi), sn = MathF.Sin(phi);
+            return (cx + vx * c + vy * sn, cy - vx * sn + vy * c);
+        }).ToList();
+    }
+
+    /// <summary>
+    /// The 9's tail swept to the lower left in a curve, as people write a 9 from the tail up in
+    /// one movement: below the loop each point moves left by an amount growing with the square of
+    /// its depth, up to half the digit's width at the foot. Null when the stroke reaches too little
+    /// below its upper half to have a tail.
+    /// </summary>
+    static List<(float X, float Y)>? Swept(List<(float X, float Y)> stroke, float miny, float h, float w)
+    {
+        float from = miny + 0.55f * h;
+        var (_, sminy, _, _) = Strokes.Box(stroke);
+        if (sminy > miny + 0.2f * h) return null;
+        float shift = 0.5f * MathF.Max(w, 0.5f * h);
+        return stroke.Select(p =>
+        {
+            if (p.Y >= from) return p;
+            float t = (from - p.Y) / (from - miny);
+            return (p.X - shift * t * t, p.Y);
+        }).ToList();
     }
 
     static Sample Make(Sample s, List<List<(float X, float Y)>> strokes, string variant) =>
@@ -94,17 +144,22 @@ public static class Variants
                 }
             case 9 when st.Count == 1:
                 {
-                    // A tail that curls to the left at its foot.
+                    // A tail that curls to the left at its foot: a small hook, and a wide curl
+                    // that comes back under the loop.
                     var stroke = st[0];
                     var end = stroke[^1];
                     if (end.Y > miny + 0.2f * h) break;
-                    float r = 0.15f * h;
-                    var hook = Enumerable.Range(1, 5).Select(k =>
-                    {
-                        float phi = -MathF.PI / 2 * k / 5;
-                        return (end.X - r + r * MathF.Cos(phi), end.Y + r * MathF.Sin(phi));
-                    });
-                    yield return (new() { stroke.Concat(hook).ToList() }, "hook");
+                    yield return (new() { stroke.Concat(Curl(end, 0.15f * h, 90f, 5)).ToList() }, "hook");
+                    if (Turn(stroke, 0.3f * h, 120f, 9) is { } curl) yield return (new() { stroke.Concat(curl).ToList() }, "curl");
+                    if (Swept(stroke, miny, h, w) is { } swept) yield return (new() { swept }, "sweep");
+                    break;
+                }
+            case 9 when st.Count == 2:
+                {
+                    // Loop and stem in two strokes: the stem is the taller, narrower one.
+                    int k = Strokes.Box(st[0]) is var b0 && Strokes.Box(st[1]) is var b1 && b0.maxY - b0.minY >= b1.maxY - b1.minY ? 0 : 1;
+                    if (Swept(st[k], miny, h, w) is { } swept)
+                        yield return (k == 0 ? new() { swept, st[1] } : new() { st[0], swept }, "sweep");
                     break;
                 }
         }

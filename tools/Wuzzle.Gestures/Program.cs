@@ -18,10 +18,11 @@ static class Cli
           build     [--budget N] [--rounds N] [--holdout W,W,...] [--out DIR]
                     selects templates from all writers but the held-out ones (default w05,w23) and
                     writes them to --out (default Resources/TrainedGestures), replacing its .xml files
-          evaluate  --templates DIR --samples DIR [--distort SEED]
+          evaluate  --templates DIR --samples DIR [--distort SEED] [--misses FILE]
                     labels are read from each sample's Name before the "~"; with --distort, the
                     samples are also read under seeded random distortions and that figure printed
-                    before the last line, which is always the plain one
+                    before the last line, which is always the plain one; --misses writes each
+                    sample read wrong (its file and the answer)
           export    --writers W,W,... --out DIR [--count N] [--distort SEED] [--variant NAME]
                     writes those writers' samples as they were drawn (or distorted); --count keeps
                     N of them, spread evenly over the digits; --variant writes instead the named
@@ -101,6 +102,7 @@ static class Cli
         public readonly List<Sample> pool = new();
         public readonly Gesture?[] poolGestures;
         public readonly int[] poolLabels, poolWriters;
+        public readonly bool[] poolVariants;
         public readonly int[] rowLabels, rowWriters;
         public readonly float[] rowWeights;
         public readonly Neighbours neighbours;
@@ -122,6 +124,7 @@ static class Cli
             Parallel.For(0, pool.Count, c => poolGestures[c] = Corpus.TryGesture(pool[c]));
             poolLabels = pool.Select(s => s.label).ToArray();
             poolWriters = pool.Select(s => s.writer).ToArray();
+            poolVariants = pool.Select(s => s.variant.Length > 0).ToArray();
             var rowGestures = new Gesture?[rows.Count];
             Parallel.For(0, rows.Count, r => rowGestures[r] = Corpus.TryGesture(rows[r].sample));
             rowLabels = rows.Select(r => r.sample.label).ToArray();
@@ -133,9 +136,32 @@ static class Cli
             Console.WriteLine($"nearest {NEIGHBOURS} candidates of other writers for every drawing in {sw.Elapsed.TotalSeconds:F1} s");
         }
 
+        /// <summary>
+        /// What the whole pool reads, as drawn and distorted, per digit: each validation drawing
+        /// goes to its nearest candidate of another writer, as if every candidate were a template.
+        /// No choice of templates from the pool can do better on a digit whose drawings have no
+        /// candidate of their own digit near them.
+        /// </summary>
+        public void PrintWholePool(TextWriter w)
+        {
+            foreach (bool distorted in new[] { false, true })
+            {
+                var hits = new int[10];
+                var totals = new int[10];
+                for (int r = distorted ? 1 : 0; r < rowLabels.Length; r += 2)
+                {
+                    int c = neighbours.index[r * neighbours.width];
+                    if (c < 0) continue;
+                    totals[rowLabels[r]]++;
+                    if (poolLabels[c] == rowLabels[r]) hits[rowLabels[r]]++;
+                }
+                w.WriteLine($"every one of the {pool.Count} candidates as a template, {(distorted ? "distorted" : "as drawn")}: {(double)hits.Sum() / totals.Sum():F4}; per digit {string.Join(" ", Enumerable.Range(0, 10).Select(d => ((double)hits[d] / Math.Max(1, totals[d])).ToString("F3")))}");
+            }
+        }
+
         public SelectionResult Select(ISet<int> excluded, SelectionOptions so, bool quiet = false)
         {
-            var r = Selection.Select(neighbours, rowLabels, rowWriters, rowWeights, poolLabels, poolWriters, excluded, so, quiet ? null : Console.Out);
+            var r = Selection.Select(neighbours, rowLabels, rowWriters, rowWeights, poolLabels, poolWriters, poolVariants, excluded, so, quiet ? null : Console.Out);
             if (!quiet) Console.WriteLine($"  pool {r.poolSize}, validation {r.validationSize}; templates per digit {string.Join(" ", r.perDigit)} = {r.templates.Count}, of them variants {r.templates.Count(c => pool[c].variant.Length > 0)}");
             return r;
         }
@@ -149,6 +175,8 @@ static class Cli
             budget = o.GetInt("budget", defaults.budget),
             rounds = Math.Max(1, o.GetInt("rounds", defaults.rounds)),
             margin = o.GetFloat("margin", defaults.margin),
+            gainShare = o.GetFloat("gain-share", defaults.gainShare),
+            variantWeight = o.GetFloat("variant-weight", defaults.variantWeight),
         };
     }
 
@@ -232,6 +260,14 @@ static class Cli
         Console.WriteLine($"{samples.Count} samples from {samplesDir}");
         var e = Evaluation.Run(set, samples.Select(s => (s.label, s.points)).ToList());
         e.Print(Console.Out);
+        if (o.Get("misses") is { } missesFile)
+        {
+            var answers = new string[samples.Count];
+            Parallel.For(0, samples.Count, i => answers[i] = Evaluation.Recognise(samples[i].points, set));
+            var lines = samples.Select((s, i) => (s, a: answers[i])).Where(x => x.a != x.s.label).Select(x => $"{x.s.path} {x.a}").ToList();
+            File.WriteAllLines(missesFile, lines);
+            Console.WriteLine($"{lines.Count} misreadings written to {missesFile}");
+        }
         if (o.Get("distort") != null)
         {
             int seed = o.GetInt("distort", 0);
@@ -261,6 +297,7 @@ static class Cli
         if (folds < 2) throw new ArgumentException("--folds must be at least 2");
         if (seed == VALIDATION_SEED) throw new ArgumentException($"seed {VALIDATION_SEED} is the selection's own");
         var material = new Material(corpus, new HashSet<int>(), o.GetFloat("distorted-weight", DISTORTED_WEIGHT));
+        material.PrintWholePool(Console.Out);
         var misses = o.Get("misses");
         var (first, second, distorted, plain) = Folds(corpus, material, folds, seed, SelectionOptionsOf(o), quiet: false, misses);
         Console.WriteLine("\nfirst set's writers:");

@@ -9,11 +9,21 @@ public sealed record SelectionOptions
     public int rounds { get; init; } = 3;
     /// <summary>How much nearer a drawing's own digit must be than any other for the drawing to count as read: 0.3 is 30 % nearer.</summary>
     public float margin { get; init; } = 0.3f;
+    /// <summary>
+    /// The share of the budget that may go to reading more drawings right; the rest brings every
+    /// drawing's own digit closer, which serves writers the validation does not show.
+    /// </summary>
+    public float gainShare { get; init; } = 1f;
+    /// <summary>
+    /// What a made-up variant's gain counts for against a digit as a writer drew it: below 1, a
+    /// real drawing wins where the two serve about equally.
+    /// </summary>
+    public float variantWeight { get; init; } = 1f;
 
 }
 
 /// <summary>What the selection chose, in the order chosen, and the figures it chose by.</summary>
-public sealed record SelectionResult(List<int> templates, int poolSize, int validationSize, double[] validationAccuracy, int[] perDigit, int uncovered);
+public sealed record SelectionResult(List<int> templates, int poolSize, int validationSize, double[] validationAccuracy, int[] perDigit, int uncovered, int gained);
 
 /// <summary>
 /// Chooses the shipped templates from a pool of candidates (the writers' digits and their
@@ -33,7 +43,7 @@ public sealed record SelectionResult(List<int> templates, int poolSize, int vali
 public static class Selection
 {
     public static SelectionResult Select(Neighbours nb, int[] rowLabels, int[] rowWriters, float[] rowWeights,
-        int[] poolLabels, int[] poolWriters, ISet<int> excludedWriters, SelectionOptions o, TextWriter? log = null)
+        int[] poolLabels, int[] poolWriters, bool[] poolVariants, ISet<int> excludedWriters, SelectionOptions o, TextWriter? log = null)
     {
         int rows = nb.rows, width = nb.width;
         var useRow = new bool[rows];
@@ -70,9 +80,9 @@ public static class Selection
         double bestScore = double.MinValue;
         for (int round = 0; round < Math.Max(1, o.rounds); round++)
         {
-            var r = Greedy(reverse, rowLabels, rowWeights, digitWeight, poolLabels, useRow, usePool, o, nb, rows);
+            var r = Greedy(reverse, rowLabels, rowWeights, digitWeight, poolLabels, poolVariants, useRow, usePool, o, nb, rows);
             double score = r.validationAccuracy.Min() + r.validationAccuracy.Average();
-            log?.WriteLine($"    round {round + 1}: templates per digit {string.Join(" ", r.perDigit)}; validation per digit {string.Join(" ", r.validationAccuracy.Select(a => a.ToString("F3")))}; {r.uncovered} drawings without a near template");
+            log?.WriteLine($"    round {round + 1}: templates per digit {string.Join(" ", r.perDigit)}; validation per digit {string.Join(" ", r.validationAccuracy.Select(a => a.ToString("F3")))}; {r.uncovered} drawings without a near template; {r.gained} templates chosen for reading drawings right, {r.templates.Count - r.gained} for nearness");
             if (score > bestScore) { bestScore = score; best = r; }
             double mean = r.validationAccuracy.Average();
             for (int d = 0; d < 10; d++) digitWeight[d] *= Math.Sqrt((1 - r.validationAccuracy[d] + 1e-3) / (1 - mean + 1e-3));
@@ -81,7 +91,7 @@ public static class Selection
     }
 
     static SelectionResult Greedy((int row, int rank)[][] reverse, int[] rowLabels, float[] rowWeights, double[] digitWeight,
-        int[] poolLabels, bool[] useRow, bool[] usePool, SelectionOptions o, Neighbours nb, int rows)
+        int[] poolLabels, bool[] poolVariants, bool[] useRow, bool[] usePool, SelectionOptions o, Neighbours nb, int rows)
     {
         int budget = o.budget;
         float margin = o.margin;
@@ -144,13 +154,15 @@ public static class Selection
             }
         }
 
+        int gained = 0;
         foreach (var closer in new[] { false, true })
         {
+            int limit = closer ? budget : (int)MathF.Round(budget * Math.Clamp(o.gainShare, 0f, 1f));
             var queue = new PriorityQueue<int, double>();
-            double Score(int c) => closer ? (Gain(c) < 0 ? 0 : Closer(c)) : Gain(c);
+            double Score(int c) => (poolVariants[c] ? o.variantWeight : 1) * (closer ? (Gain(c) < 0 ? 0 : Closer(c)) : Gain(c));
             for (int c = 0; c < poolLabels.Length; c++)
                 if (usePool[c] && !taken[c] && reverse[c].Length > 0) queue.Enqueue(c, -Score(c));
-            while (chosen.Count < budget && queue.TryDequeue(out int c, out _))
+            while (chosen.Count < limit && queue.TryDequeue(out int c, out _))
             {
                 double g = Score(c);
                 if (queue.TryPeek(out _, out double next) && g < -next - 1e-9)
@@ -161,6 +173,7 @@ public static class Selection
                 if (g <= 0) break;
                 Take(c);
             }
+            if (!closer) gained = chosen.Count;
         }
         var right = new bool[rows];
         var bestRank = new int[rows];
@@ -183,6 +196,6 @@ public static class Selection
         var perDigit = new int[10];
         foreach (int c in chosen) perDigit[poolLabels[c]]++;
         return new SelectionResult(chosen, usePool.Count(u => u), useRow.Count(u => u),
-            Enumerable.Range(0, 10).Select(d => totals[d] == 0 ? 0 : hits[d] / totals[d]).ToArray(), perDigit, uncovered);
+            Enumerable.Range(0, 10).Select(d => totals[d] == 0 ? 0 : hits[d] / totals[d]).ToArray(), perDigit, uncovered, gained);
     }
 }

@@ -38,8 +38,6 @@ static class Cli
 
     /// <summary>Seed of the distortions the selection validates on; evaluation uses others.</summary>
     const int VALIDATION_SEED = 1000;
-    /// <summary>What a distorted validation drawing counts for, against 1 for one as drawn.</summary>
-    const float DISTORTED_WEIGHT = 1f;
     /// <summary>Near candidates kept per validation drawing.</summary>
     const int NEIGHBOURS = 128;
 
@@ -107,18 +105,30 @@ static class Cli
         public readonly float[] rowWeights;
         public readonly Neighbours neighbours;
 
-        public Material(Corpus corpus, ISet<int> leftOut, float distortedWeight)
+        /// <summary>What each validation drawing is: as drawn, distorted, restyled, or the tutorial's.</summary>
+        public readonly RowKind[] rowKinds;
+
+        public Material(Corpus corpus, ISet<int> leftOut, ValidationOptions v)
         {
             var sw = Stopwatch.StartNew();
-            var rows = new List<(Sample sample, float weight)>();
+            var rows = new List<(Sample sample, float weight, RowKind kind)>();
             var distortion = new Distortion();
             for (int i = 0; i < corpus.Count; i++)
             {
                 if (leftOut.Contains(corpus.samples[i].writer) || corpus.clean[i] == null) continue;
                 pool.Add(corpus.cleaned[i]);
                 pool.AddRange(Variants.Of(corpus.cleaned[i]));
-                rows.Add((corpus.samples[i], 1f));
-                rows.Add((distortion.Apply(corpus.samples[i], VALIDATION_SEED), distortedWeight));
+                rows.Add((corpus.samples[i], 1f, RowKind.Drawn));
+                rows.Add((distortion.Apply(corpus.samples[i], VALIDATION_SEED), v.distortedWeight, RowKind.Distorted));
+                if (v.restyledWeight > 0)
+                    foreach (var restyled in Variants.Restyled(corpus.cleaned[i])) rows.Add((restyled, v.restyledWeight, RowKind.Restyled));
+            }
+            // The tutorial's digits as taught and shaky, slanted copies of them, each seeded on its own.
+            foreach (var taught in Taught.Digits())
+            {
+                rows.Add((taught, 1f, RowKind.Taught));
+                for (int k = 1; k <= v.taughtCopies; k++)
+                    rows.Add((distortion.Apply(taught with { index = k }, VALIDATION_SEED), 1f, RowKind.Taught));
             }
             poolGestures = new Gesture?[pool.Count];
             Parallel.For(0, pool.Count, c => poolGestures[c] = Corpus.TryGesture(pool[c]));
@@ -130,8 +140,9 @@ static class Cli
             rowLabels = rows.Select(r => r.sample.label).ToArray();
             rowWriters = rows.Select(r => r.sample.writer).ToArray();
             rowWeights = rows.Select(r => r.weight).ToArray();
+            rowKinds = rows.Select(r => r.kind).ToArray();
             var styles = pool.Where(s => s.variant.Length > 0).GroupBy(s => s.variant).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => $"{g.Key} {g.Count()}");
-            Console.WriteLine($"pool of {pool.Count} candidates (the writers' digits and variants: {string.Join(", ", styles)}); {rows.Count} validation drawings, half of them distorted");
+            Console.WriteLine($"pool of {pool.Count} candidates (the writers' digits and variants: {string.Join(", ", styles)}); {rows.Count} validation drawings ({string.Join(", ", rowKinds.GroupBy(k => k).Select(g => $"{g.Count()} {g.Key.ToString().ToLowerInvariant()}"))})");
             neighbours = new Neighbours(rowGestures, rowWriters, poolGestures, poolWriters, NEIGHBOURS);
             Console.WriteLine($"nearest {NEIGHBOURS} candidates of other writers for every drawing in {sw.Elapsed.TotalSeconds:F1} s");
         }
@@ -148,8 +159,9 @@ static class Cli
             {
                 var hits = new int[10];
                 var totals = new int[10];
-                for (int r = distorted ? 1 : 0; r < rowLabels.Length; r += 2)
+                for (int r = 0; r < rowLabels.Length; r++)
                 {
+                    if (rowKinds[r] != (distorted ? RowKind.Distorted : RowKind.Drawn)) continue;
                     int c = neighbours.index[r * neighbours.width];
                     if (c < 0) continue;
                     totals[rowLabels[r]]++;
@@ -165,6 +177,17 @@ static class Cli
             if (!quiet) Console.WriteLine($"  pool {r.poolSize}, validation {r.validationSize}; templates per digit {string.Join(" ", r.perDigit)} = {r.templates.Count}, of them variants {r.templates.Count(c => pool[c].variant.Length > 0)}");
             return r;
         }
+    }
+
+    static ValidationOptions ValidationOptionsOf(Options o)
+    {
+        var defaults = new ValidationOptions();
+        return new()
+        {
+            distortedWeight = o.GetFloat("distorted-weight", defaults.distortedWeight),
+            restyledWeight = o.GetFloat("restyled-weight", defaults.restyledWeight),
+            taughtCopies = Math.Max(0, o.GetInt("taught-copies", defaults.taughtCopies)),
+        };
     }
 
     static SelectionOptions SelectionOptionsOf(Options o)
@@ -186,16 +209,17 @@ static class Cli
         var holdout = o.GetWriters("holdout") ?? new HashSet<int> { 5, 23 };
         var outDir = o.Get("out") ?? Path.Combine(RepoRoot(), "Resources", "TrainedGestures");
         Console.WriteLine($"writers {string.Join(",", holdout.Select(Sample.WriterName))} held out");
-        var material = new Material(corpus, holdout, o.GetFloat("distorted-weight", DISTORTED_WEIGHT));
+        var material = new Material(corpus, holdout, ValidationOptionsOf(o));
         var r = material.Select(new HashSet<int>(), SelectionOptionsOf(o));
 
         Directory.CreateDirectory(outDir);
         foreach (var old in Directory.EnumerateFiles(outDir, "*.xml")) File.Delete(old);
         long bytes = 0;
-        for (int rank = 0; rank < r.templates.Count; rank++)
+        var order = Selection.Interleave(r.templates, material.poolLabels);
+        for (int rank = 0; rank < order.Count; rank++)
         {
-            // The file name keeps the selection's order, which is the game's load order.
-            var s = material.pool[r.templates[rank]];
+            // The file name keeps the load order, which is the order of the search.
+            var s = material.pool[order[rank]];
             var path = Path.Combine(outDir, $"{rank:D4}_{s.label}.xml");
             GestureFiles.Write(path, s);
             bytes += new FileInfo(path).Length;
@@ -296,7 +320,7 @@ static class Cli
         int seed = o.GetInt("seed", 1);
         if (folds < 2) throw new ArgumentException("--folds must be at least 2");
         if (seed == VALIDATION_SEED) throw new ArgumentException($"seed {VALIDATION_SEED} is the selection's own");
-        var material = new Material(corpus, new HashSet<int>(), o.GetFloat("distorted-weight", DISTORTED_WEIGHT));
+        var material = new Material(corpus, new HashSet<int>(), ValidationOptionsOf(o));
         material.PrintWholePool(Console.Out);
         var misses = o.Get("misses");
         var (first, second, distorted, plain) = Folds(corpus, material, folds, seed, SelectionOptionsOf(o), quiet: false, misses);
@@ -329,7 +353,7 @@ static class Cli
             var tested = writers.Where((w, k) => k % folds == f).ToHashSet();
             if (!quiet) Console.WriteLine($"fold {f + 1}: writers {string.Join(",", tested.Select(Sample.WriterName))} tested");
             var r = material.Select(tested, so, quiet);
-            var set = new GestureSet(r.templates.Select(c => material.poolGestures[c]!));
+            var set = new GestureSet(Selection.Interleave(r.templates, material.poolLabels).Select(c => material.poolGestures[c]!));
             // The tested writers' digits as they drew them, stray strokes and all.
             var test = corpus.samples.Where(s => tested.Contains(s.writer)).ToList();
             var e1 = Evaluation.Run(set, test.Where(s => s.writer < Uji.WRITER_BASE).Select(s => (s.label.ToString(), Corpus.Points(s))).ToList(), timedSamples: 400);
@@ -375,6 +399,19 @@ static class Cli
         return lines.Where(l => l != null);
     }
 }
+
+/// <summary>What the selection is validated on, besides every drawing as drawn.</summary>
+sealed record ValidationOptions
+{
+    /// <summary>What a distorted copy of a drawing counts for, against 1 for the drawing.</summary>
+    public float distortedWeight { get; init; } = 1f;
+    /// <summary>What each restyled copy (a closed 4, a 7 with a bar, ...) counts for; 0 leaves them out.</summary>
+    public float restyledWeight { get; init; } = 0.5f;
+    /// <summary>Shaky, slanted copies of each of the tutorial's digits, besides the digit itself.</summary>
+    public int taughtCopies { get; init; } = 16;
+}
+
+enum RowKind { Drawn, Distorted, Restyled, Taught }
 
 /// <summary>"--name value" pairs.</summary>
 sealed class Options

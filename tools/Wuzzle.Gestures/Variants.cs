@@ -70,6 +70,10 @@ public static class Variants
         }).ToList();
     }
 
+    /// <summary>Only the other styles of the digit (no slant, width or stroke order), as another writer would draw it.</summary>
+    public static IEnumerable<Sample> Restyled(Sample s) =>
+        Styles(s).Where(v => v.name != "swap").Select(v => Make(s, v.strokes, v.name));
+
     static Sample Make(Sample s, List<List<(float X, float Y)>> strokes, string variant) =>
         s with { strokes = Strokes.Round(strokes), variant = variant };
 

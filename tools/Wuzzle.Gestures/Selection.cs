@@ -4,7 +4,7 @@ namespace Wuzzle.Gestures;
 public sealed record SelectionOptions
 {
     /// <summary>How many templates to keep in all: the game reads a digit against every one, so this is its speed.</summary>
-    public int budget { get; init; } = 720;
+    public int budget { get; init; } = 950;
     /// <summary>Rounds of reweighting the digits, so that none lags far behind the others.</summary>
     public int rounds { get; init; } = 3;
     /// <summary>How much nearer a drawing's own digit must be than any other for the drawing to count as read: 0.3 is 30 % nearer.</summary>

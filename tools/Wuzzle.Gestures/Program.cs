@@ -406,7 +406,7 @@ sealed record ValidationOptions
     /// <summary>What a distorted copy of a drawing counts for, against 1 for the drawing.</summary>
     public float distortedWeight { get; init; } = 1f;
     /// <summary>What each restyled copy (a closed 4, a 7 with a bar, ...) counts for; 0 leaves them out.</summary>
-    public float restyledWeight { get; init; } = 0.5f;
+    public float restyledWeight { get; init; } = 0.2f;
     /// <summary>Shaky, slanted copies of each of the tutorial's digits, besides the digit itself.</summary>
     public int taughtCopies { get; init; } = 16;
 }

@@ -3,17 +3,21 @@ using Wuzzle.Game;
 namespace Wuzzle.Gestures;
 
 /// <summary>
-/// The samples of the data set with the two clouds the tools work on: the raw one (as a writer
-/// drew it, for testing) and the cleaned one (stray specks removed, for templates).
+/// The samples of both data sets with the two forms the tools work on: as drawn (for testing) and
+/// cleaned (stray specks removed, for templates).
 /// </summary>
 public sealed class Corpus
 {
-    /// <summary>Strokes whose box is smaller than this (tablet units, both sides) are specks, not pen work.</summary>
-    public const float STRAY_STROKE_SIZE = 10f;
+    /// <summary>
+    /// A stroke of a several-stroke sample whose box is under this share of the sample's larger
+    /// side, on both sides, is a speck of the pen, not part of the digit (about 10 units of the
+    /// first set's 500-unit box; the second set's units are four to five times smaller).
+    /// </summary>
+    public const float STRAY_STROKE_SHARE = 0.05f;
 
     public readonly List<Sample> samples;
     public readonly List<Sample> cleaned;
-    /// <summary>Normalised raw samples; null where a sample cannot be normalised.</summary>
+    /// <summary>Normalised samples as drawn; null where a sample cannot be normalised.</summary>
     public readonly Gesture?[] raw;
     /// <summary>Normalised cleaned samples; null where a sample cannot be normalised.</summary>
     public readonly Gesture?[] clean;
@@ -33,19 +37,32 @@ public sealed class Corpus
 
     public int Count => samples.Count;
 
-    public static Corpus Load(string dataFolder)
+    /// <summary>The first set from <paramref name="pendigitsFolder"/> and, unless it is null, the second from <paramref name="ujiFolder"/>.</summary>
+    public static Corpus Load(string pendigitsFolder, string? ujiFolder)
     {
-        var file = Path.Combine(dataFolder, Pendigits.FileName);
-        if (!File.Exists(file)) throw new FileNotFoundException($"no {Pendigits.FileName} in {dataFolder}", file);
-        return new Corpus(Pendigits.Read(file));
+        var samples = Pendigits.Read(Require(pendigitsFolder, Pendigits.FileName));
+        if (ujiFolder != null) samples.AddRange(Uji.Read(Require(ujiFolder, Uji.FileName)));
+        return new Corpus(samples);
+    }
+
+    static string Require(string folder, string name)
+    {
+        var file = Path.Combine(folder, name);
+        if (!File.Exists(file)) throw new FileNotFoundException($"no {name} in {folder}", file);
+        return file;
+    }
+
+    public static List<Point> Points(Sample s)
+    {
+        var points = new List<Point>(s.pointCount);
+        for (int k = 0; k < s.strokes.Count; k++)
+            foreach (var (x, y) in s.strokes[k]) points.Add(new Point(x, y, k));
+        return points;
     }
 
     public static Gesture? TryGesture(Sample s)
     {
-        var points = new List<Point>();
-        for (int k = 0; k < s.strokes.Count; k++)
-            foreach (var (x, y) in s.strokes[k]) points.Add(new Point(x, y, k));
-        try { return new Gesture(points, s.label.ToString()); }
+        try { return new Gesture(Points(s), s.label.ToString()); }
         catch (ArgumentException) { return null; }
     }
 
@@ -53,54 +70,14 @@ public sealed class Corpus
     public static Sample RemoveStrayStrokes(Sample s)
     {
         if (s.strokes.Count < 2) return s;
-        var kept = s.strokes.Where(st => !IsSpeck(st)).ToList();
+        var (minx, miny, maxx, maxy) = Strokes.Box(s.strokes.SelectMany(p => p));
+        float speck = STRAY_STROKE_SHARE * MathF.Max(maxx - minx, maxy - miny);
+        var kept = s.strokes.Where(st =>
+        {
+            var (x0, y0, x1, y1) = Strokes.Box(st);
+            return x1 - x0 >= speck || y1 - y0 >= speck;
+        }).ToList();
         if (kept.Count == s.strokes.Count || kept.Count == 0) return s;
         return s with { strokes = kept };
     }
-
-    static bool IsSpeck(List<(float X, float Y)> stroke)
-    {
-        float minx = stroke.Min(p => p.X), maxx = stroke.Max(p => p.X);
-        float miny = stroke.Min(p => p.Y), maxy = stroke.Max(p => p.Y);
-        return maxx - minx < STRAY_STROKE_SIZE && maxy - miny < STRAY_STROKE_SIZE;
-    }
-}
-
-/// <summary>
-/// All pairwise cloud distances of a set of gestures, as the recogniser measures them (best of all
-/// start points in both directions, without the lower-bound shortcut, so every value is the true one).
-/// The distance is symmetric; a missing gesture is at +∞ from everything.
-/// </summary>
-public sealed class DistanceMatrix
-{
-    public readonly int n;
-    readonly float[] d;
-
-    public DistanceMatrix(IReadOnlyList<Gesture?> gestures)
-    {
-        n = gestures.Count;
-        d = new float[(long)n * n];
-        bool lb = QPointCloudRecognizer.UseLowerBounding;
-        QPointCloudRecognizer.UseLowerBounding = false;
-        try
-        {
-            Parallel.For(0, n, i =>
-            {
-                var gi = gestures[i];
-                d[(long)i * n + i] = gi == null ? float.PositiveInfinity : 0f;
-                for (int j = i + 1; j < n; j++)
-                {
-                    var gj = gestures[j];
-                    float v = gi == null || gj == null ? float.PositiveInfinity : QPointCloudRecognizer.GreedyCloudMatch(gi, gj);
-                    d[(long)i * n + j] = v;
-                }
-            });
-            for (int i = 0; i < n; i++)
-                for (int j = i + 1; j < n; j++)
-                    d[(long)j * n + i] = d[(long)i * n + j];
-        }
-        finally { QPointCloudRecognizer.UseLowerBounding = lb; }
-    }
-
-    public float this[int i, int j] => d[(long)i * n + j];
 }

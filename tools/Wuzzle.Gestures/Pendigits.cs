@@ -2,11 +2,20 @@ using System.Globalization;
 
 namespace Wuzzle.Gestures;
 
-/// <summary>One handwritten digit of the pen-trajectory data: its label, writer and strokes (tablet units, y up).</summary>
+/// <summary>
+/// One handwritten digit: its label, writer and strokes (tablet units, y up). Writers 1–30 are the
+/// first set's ("w05"), 101 and up the second set's ("u17"); a variant made from a writer's sample
+/// keeps that writer and names how it was made.
+/// </summary>
 public sealed record Sample(int label, int writer, int index, List<List<(float X, float Y)>> strokes)
 {
-    /// <summary>Stable name: label, writer and the writer's sample number.</summary>
-    public string id => $"{label}~w{writer:D2}_{index:D4}";
+    /// <summary>How this copy was made from the writer's own sample ("" for the sample as drawn).</summary>
+    public string variant { get; init; } = "";
+
+    /// <summary>Stable name: label, "~", writer, the writer's sample number and the variant.</summary>
+    public string id => $"{label}~{WriterName(writer)}_{index:D4}" + (variant.Length > 0 ? "_" + variant : "");
+
+    public static string WriterName(int writer) => writer > Uji.WRITER_BASE ? $"u{writer - Uji.WRITER_BASE:D2}" : $"w{writer:D2}";
 
     public int pointCount => strokes.Sum(s => s.Count);
 }

@@ -90,10 +90,23 @@ public sealed partial class SqliteHelper
     /// on a copy of what can be read and the player is told that progress cannot be saved. Only when
     /// nothing can be read at all does the run use a blank game in memory.
     /// </summary>
+    /// <summary>
+    /// Set by the program when this run has no place to keep a save (its data folder could not be
+    /// made, so it runs in a temporary one): the game plays on a blank save and says why.
+    /// </summary>
+    public static SaveProblem? NoPlaceToSave;
+
     SQLiteConnection OpenDatabase()
     {
         SQLiteConnection c;
         string? file = null;
+        if (NoPlaceToSave is { } none)
+        {
+            c = OpenBlank(none, "this run has no folder to keep the save in");
+            _openedIn = world;
+            World.Ended += OnWorldEnded;
+            return c;
+        }
         try
         {
             file = DatabaseFile();

@@ -9,9 +9,13 @@ using Wuzzle.Engine;
 namespace Wuzzle.Desktop;
 
 /// <summary>
-/// The desktop window: a steady 60 fps loop that ticks the engine world and draws its render list.
-/// Escape is the back key, F11 toggles full screen, F12 saves a screenshot in the data folder.
-/// A frame that would look the same as the last one drawn is skipped (see <see cref="FrameChangeDetector"/>).
+/// The desktop window: a loop that ticks the engine world 60 times a second and draws its render
+/// list when it changed. Escape is the back key, F11 toggles full screen, F12 saves a screenshot in
+/// the data folder.
+/// A frame that would look the same as the last one drawn is not drawn, and the loop sleeps until
+/// the next tick; a frame in which only a part changed redraws that part alone (see
+/// <see cref="FrameDamage"/>). Slow movement nobody is touching is drawn at a lower rate
+/// (see <see cref="FramePacer"/>); what the child does is always drawn at once.
 /// </summary>
 sealed class WuzzleGame : Microsoft.Xna.Framework.Game
 {
@@ -27,7 +31,14 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     string? _screenshotTarget;
     double _runSeconds;
     readonly StartupTimes _startup = new();
-    readonly FrameChangeDetector _changes = new();
+    readonly FrameDamage _damage = new();
+    readonly FramePacer _pacer = new();
+    /// <summary>What the next draw updates: null for the whole window.</summary>
+    IReadOnlyList<PixelBox>? _drawRegion;
+    /// <summary>A change bigger than this share of the window is drawn whole: the box saves nothing there.</summary>
+    const float WHOLE_FRAME_SHARE = 0.6f;
+    double _statsFrom;
+    int _statsTicks, _statsFrames;
     bool _exitAfterDraw;
     // The window system may still be sizing the drawing surface during the first frames and just
     // after a resize; those frames are always drawn, so a still scene never keeps a frame drawn
@@ -46,12 +57,12 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = options.width,
             PreferredBackBufferHeight = options.height,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
-            SynchronizeWithVerticalRetrace = options.vsync,
+            SynchronizeWithVerticalRetrace = options.vsync && Environment.GetEnvironmentVariable("WUZZLE_DEBUG_NOVSYNC") != "1",
             IsFullScreen = options.fullscreen,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = options.vsync;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The pacer keeps time itself: the framework's fixed step waits by spinning on the clock.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Wuzzle";
@@ -77,7 +88,8 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             throwOnErrors = false,
         });
         _world.screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _renderer = new FrameRenderer(GraphicsDevice);
+        _renderer = new FrameRenderer(GraphicsDevice) { backBufferKept = GlInfo.IsSoftwareRenderer() };
+        Log.Info($"DEBUG : drawing with {GlInfo.Renderer() ?? "an unknown renderer"}{(_renderer.backBufferKept ? ", changed parts straight into the window" : "")}");
         Window.ClientSizeChanged += (_, _) => OnResize();
         Window.TextInput += (_, e) => { if (_world != null) DesktopInput.OnTextInput(_world.Input, e); };
 
@@ -120,6 +132,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (_world == null || _world.disposed) return;
+        if (_options.vsync) _pacer.WaitForNextTick();
         var keys = Keyboard.GetState();
         bool Pressed(Keys k) => keys.IsKeyDown(k) && !_lastKeys.IsKeyDown(k);
         if (IsActive)
@@ -144,12 +157,38 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             if (_options.screenshotFile != null) RequestScreenshot(_options.screenshotFile);
         }
 
+        var input = _world.Input;
+        if (input.touchCount > 0 || input.backKeyDown || input.scrollDelta != 0 || input.typedText.Length > 0) _pacer.Input();
+
         _world.BuildRenderList(_renderList);
         bool settling = _settleFrames > 0;
         if (settling) _settleFrames--;
-        if (_options.vsync && !settling && !_screenshotPending && !_exitAfterDraw && !_changes.Changed(_renderList, pp.BackBufferWidth, pp.BackBufferHeight))
-            SuppressDraw();
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        var change = _damage.Compare(_renderList, w, h);
+        bool draw = !_options.vsync || settling || _screenshotPending || _exitAfterDraw
+            || change >= FrameChange.Changed || change == FrameChange.Moved && _pacer.MovementDue();
+        var force = Environment.GetEnvironmentVariable("WUZZLE_DEBUG_FORCE");
+        if (force == "copy") { draw = true; }
+        if (draw)
+            _drawRegion = settling || change == FrameChange.Full || _damage.region.area > WHOLE_FRAME_SHARE * w * h ? null : _damage.region.boxes;
+        else SuppressDraw();
+        if (force == "copy") _drawRegion = Array.Empty<PixelBox>();
+        if (force == "whole") _drawRegion = null;
+        if (draw && Environment.GetEnvironmentVariable("WUZZLE_DEBUG_DAMAGE") == "1") Console.Error.WriteLine($"draw {change} {(_drawRegion is { } r ? string.Join(" ", r.Select(b => $"{b.width}x{b.height}")) : "whole")}");
+        Stats();
         base.Update(gameTime);
+    }
+
+    /// <summary>With --stats, a line every five seconds: frames drawn and ticks run.</summary>
+    void Stats()
+    {
+        if (!_options.stats) return;
+        double now = _pacer.now;
+        if (now - _statsFrom < 5.0) return;
+        Log.Info($"DEBUG : stats {_pacer.frames - _statsFrames} frames drawn, {_pacer.ticks - _statsTicks} ticks in {now - _statsFrom:0.0} s");
+        _statsFrom = now;
+        _statsFrames = _pacer.frames;
+        _statsTicks = _pacer.ticks;
     }
 
     void ToggleFullScreen()
@@ -171,9 +210,10 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         if (_renderer == null || _world == null) return;
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        _renderer.Draw(_renderList, w, h, _drawRegion);
+        _damage.Remember(_renderList, w, h);
+        _pacer.Drawn();
         if (_screenshotPending) SaveScreenshot(w, h);
-        _renderer.Draw(_renderList, w, h);
-        _changes.Remember(_renderList, w, h);
         base.Draw(gameTime);
         _startup.FrameDrawn();
         if (_exitAfterDraw) Exit();
@@ -185,14 +225,13 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         var file = _screenshotTarget ?? Path.Combine(dataFolder, "screenshots", $"wuzzle-{DateTime.Now:yyyyMMdd-HHmmss}.png");
         try
         {
-            using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
-            GraphicsDevice.SetRenderTarget(target);
-            _renderer!.Draw(_renderList, w, h);
-            GraphicsDevice.SetRenderTarget(null);
+            var pixels = _renderer!.ReadFrame(w, h);
             var dir = Path.GetDirectoryName(Path.GetFullPath(file));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var shot = new Microsoft.Xna.Framework.Graphics.Texture2D(GraphicsDevice, w, h, false, SurfaceFormat.Color);
+            shot.SetData(pixels);
             using var fs = File.Create(file);
-            target.SaveAsPng(fs, w, h);
+            shot.SaveAsPng(fs, w, h);
             Log.Info("DEBUG : screenshot " + file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

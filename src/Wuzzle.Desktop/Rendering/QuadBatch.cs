@@ -37,7 +37,19 @@ sealed class QuadBatch : IFontStashRenderer2, IDisposable
         StencilEnable = true, StencilFunction = CompareFunction.NotEqual, StencilPass = StencilOperation.Keep,
         ReferenceStencil = 1, DepthBufferEnable = false,
     };
+    /// <summary>Puts the stencil back to "outside every mask" wherever it draws.</summary>
+    public static readonly DepthStencilState ResetMask = new()
+    {
+        StencilEnable = true, StencilFunction = CompareFunction.Always, StencilPass = StencilOperation.Replace,
+        ReferenceStencil = 0, DepthBufferEnable = false,
+    };
     static readonly BlendState NoColor = new() { ColorWriteChannels = ColorWriteChannels.None };
+    static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    /// <summary>When set, nothing is drawn outside this box (window pixels, top-left origin).</summary>
+    public Rectangle? scissor;
+    /// <summary>Quads replace what is under them instead of blending (the kept frame, a cleared box).</summary>
+    public bool opaque;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -107,9 +119,10 @@ sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         if (_quadCount == 0 || _texture == null) { _quadCount = 0; return; }
         _device.DepthStencilState = _stencil;
-        _device.BlendState = _maskPass ? NoColor : BlendState.AlphaBlend;
-        _device.RasterizerState = RasterizerState.CullNone;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.BlendState = _maskPass ? NoColor : opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        _device.RasterizerState = scissor != null ? Scissored : RasterizerState.CullNone;
+        if (scissor is { } box) _device.ScissorRectangle = box;
+        _device.SamplerStates[0] = opaque ? SamplerState.PointClamp : SamplerState.LinearClamp;
         Effect fx;
         if (_maskPass) { _maskEffect.Texture = _texture; fx = _maskEffect; }
         else { _effect.Texture = _texture; fx = _effect; }

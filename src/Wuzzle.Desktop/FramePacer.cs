@@ -19,7 +19,7 @@ sealed class FramePacer
     /// <summary>Frames a second for movement nobody is touching (a wagging tail, breathing, clouds).</summary>
     public double ambientRate = 20;
     /// <summary>Seconds after the last touch, key or wheel turn during which everything runs at the full rate.</summary>
-    public double inputGraceSeconds = 2.0;
+    public double inputGraceSeconds = 3.0;
 
     public int ticks { get; private set; }
     public int frames { get; private set; }

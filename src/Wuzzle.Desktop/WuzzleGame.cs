@@ -57,7 +57,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = options.width,
             PreferredBackBufferHeight = options.height,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
-            SynchronizeWithVerticalRetrace = options.vsync && Environment.GetEnvironmentVariable("WUZZLE_DEBUG_NOVSYNC") != "1",
+            SynchronizeWithVerticalRetrace = options.vsync,
             IsFullScreen = options.fullscreen,
             HardwareModeSwitch = false,
         };
@@ -167,14 +167,9 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         var change = _damage.Compare(_renderList, w, h);
         bool draw = !_options.vsync || settling || _screenshotPending || _exitAfterDraw
             || change >= FrameChange.Changed || change == FrameChange.Moved && _pacer.MovementDue();
-        var force = Environment.GetEnvironmentVariable("WUZZLE_DEBUG_FORCE");
-        if (force == "copy") { draw = true; }
         if (draw)
             _drawRegion = settling || change == FrameChange.Full || _damage.region.area > WHOLE_FRAME_SHARE * w * h ? null : _damage.region.boxes;
         else SuppressDraw();
-        if (force == "copy") _drawRegion = Array.Empty<PixelBox>();
-        if (force == "whole") _drawRegion = null;
-        if (draw && Environment.GetEnvironmentVariable("WUZZLE_DEBUG_DAMAGE") == "1") Console.Error.WriteLine($"draw {change} {(_drawRegion is { } r ? string.Join(" ", r.Select(b => $"{b.width}x{b.height}")) : "whole")}");
         Stats();
         base.Update(gameTime);
     }

@@ -7,7 +7,7 @@ namespace Wuzzle.Desktop.Rendering;
 /// </summary>
 sealed class DamageRegion
 {
-    public const int MAX_BOXES = 6;
+    public const int MAX_BOXES = 16;
     readonly List<PixelBox> _boxes = new(MAX_BOXES + 1);
 
     public IReadOnlyList<PixelBox> boxes => _boxes;
@@ -19,6 +19,12 @@ sealed class DamageRegion
     }
 
     public void Clear() => _boxes.Clear();
+
+    public bool Overlaps(PixelBox box)
+    {
+        foreach (var b in _boxes) if (b.Overlaps(box)) return true;
+        return false;
+    }
 
     public void Add(PixelBox box)
     {

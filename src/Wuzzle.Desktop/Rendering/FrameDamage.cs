@@ -44,12 +44,17 @@ sealed class FrameDamage
     Snapshot[] _last = Array.Empty<Snapshot>(), _next = Array.Empty<Snapshot>();
     Snapshot[] _lastMasks = Array.Empty<Snapshot>();
     int _lastCount = -1, _nextCount, _lastMaskCount, _lastW, _lastH;
+    // For each item of the frame compared: the item of the last frame drawn it pairs with (or −1),
+    // and whether it only crept and was left out of the area.
+    int[] _pairedWith = Array.Empty<int>();
+    bool[] _creeping = Array.Empty<bool>();
+    bool _full;
     Color _lastClear;
 
     /// <summary>Movement smaller than this many pixels (at any corner) waits until it adds up.</summary>
     public float pixelThreshold = 0.75f;
-    /// <summary>Movement of at least this many pixels a tick (150 px a second) is drawn at once.</summary>
-    public float quickPixels = 2.5f;
+    /// <summary>Movement of at least this many pixels a tick (720 px a second: a running dog, a thrown coin) is drawn at once.</summary>
+    public float quickPixels = 12f;
     int _comparesSinceDrawn;
     const float ColourStep = 1f / 255f;
     static readonly bool DebugWhy = Environment.GetEnvironmentVariable("WUZZLE_DEBUG_DAMAGE") == "1";
@@ -68,10 +73,17 @@ sealed class FrameDamage
         _comparesSinceDrawn++;
         var items = list.items;
         int n = items.Count;
-        if (_next.Length < n) _next = new Snapshot[Math.Max(n, _next.Length * 2)];
+        if (_next.Length < n)
+        {
+            int size = Math.Max(n, _next.Length * 2);
+            _next = new Snapshot[size];
+            _pairedWith = new int[size];
+            _creeping = new bool[size];
+        }
         for (int i = 0; i < n; i++) _next[i] = Take(items[i], list.worldToScreen, height);
         _nextCount = n;
-        if (_lastCount < 0 || width != _lastW || height != _lastH || list.clearColor != _lastClear || !SameMasks(list, height))
+        _full = _lastCount < 0 || width != _lastW || height != _lastH || list.clearColor != _lastClear || !SameMasks(list, height);
+        if (_full)
         {
             region.Add(PixelBox.Whole(width, height));
             return FrameChange.Full;
@@ -84,12 +96,38 @@ sealed class FrameDamage
         while (front < n && front < m && SameOwner(_next[front], _last[front])) front++;
         int back = 0;
         while (back < n - front && back < m - front && SameOwner(_next[n - 1 - back], _last[m - 1 - back])) back++;
-        for (int i = 0; i < front; i++) change = Max(change, Pair(_next[i], _last[i]));
-        for (int k = 0; k < back; k++) change = Max(change, Pair(_next[n - 1 - k], _last[m - 1 - k]));
-        if (DebugWhy && (front < n - back || front < m - back)) Console.Error.WriteLine($"unpaired {n - back - front} new, {m - back - front} old");
+        for (int i = 0; i < n; i++) { _pairedWith[i] = -1; _creeping[i] = false; }
+        for (int i = 0; i < front; i++) _pairedWith[i] = i;
+        for (int k = 0; k < back; k++) _pairedWith[n - 1 - k] = m - 1 - k;
+        bool creepers = false;
+        for (int i = 0; i < n; i++)
+        {
+            int o = _pairedWith[i];
+            if (o < 0) continue;
+            var c = Pair(_next[i], _last[o]);
+            if (c == FrameChange.Creeping) { _creeping[i] = true; creepers = true; }
+            else if (c != FrameChange.None) Damage(_next[i].box, _last[o].box);
+            change = Max(change, c);
+        }
         for (int i = front; i < n - back; i++) { region.Add(_next[i].box); change = FrameChange.Changed; }
         for (int i = front; i < m - back; i++) { region.Add(_last[i].box); change = FrameChange.Changed; }
+        // Anything creeping under a box that is redrawn anyway is drawn where it is now, whole, so
+        // that no edge runs through it; the rest stays as it was drawn until its move adds up.
+        while (creepers && !region.IsEmpty)
+        {
+            creepers = false;
+            for (int i = 0; i < n; i++)
+            {
+                if (!_creeping[i]) continue;
+                var box = _next[i].box.Union(_last[_pairedWith[i]].box);
+                if (!region.Overlaps(box)) continue;
+                region.Add(box);
+                _creeping[i] = false;
+                creepers = true;
+            }
+        }
         region.Clip(width, height);
+        if (change == FrameChange.Creeping) change = FrameChange.None;
         if (change == FrameChange.Moved && largestMove / _comparesSinceDrawn >= quickPixels) change = FrameChange.Changed;
         return region.IsEmpty ? FrameChange.None : change;
     }
@@ -99,19 +137,12 @@ sealed class FrameDamage
         if (s.texture != o.texture || s.textureVersion != o.textureVersion || s.materialVersion != o.materialVersion
             || s.kind != o.kind || s.mask != o.mask || !s.source.Equals(o.source) || !ReferenceEquals(s.text, o.text) && s.text != o.text
             || Far(s.color.r, o.color.r) || Far(s.color.g, o.color.g) || Far(s.color.b, o.color.b) || Far(s.color.a, o.color.a))
-        {
-            Damage(s.box, o.box);
-            if (DebugWhy) Console.Error.WriteLine($"changed {s.owner?.name} {s.owner?.GetType().Name} tex {s.texture}/{o.texture} v{s.textureVersion}/{o.textureVersion} col {s.color.a}/{o.color.a} text {s.text}");
             return FrameChange.Changed;
-        }
         if (s.screen == o.screen && s.color == o.color) return FrameChange.None;
-        // Even a change too small to be worth a frame is part of the area once a frame is drawn,
-        // so the area drawn always matches a whole new frame.
-        Damage(s.box, o.box);
         float moved = Moved(s.screen, o.screen);
+        if (moved < pixelThreshold) return FrameChange.Creeping;
         if (moved > largestMove) largestMove = moved;
-        if (DebugWhy && moved >= pixelThreshold) Console.Error.WriteLine($"moved {s.owner?.name} {moved:0.00} {s.box.width}x{s.box.height} {_comparesSinceDrawn}");
-        return moved >= pixelThreshold ? FrameChange.Moved : FrameChange.Creeping;
+        return FrameChange.Moved;
     }
 
     /// <summary>An item's old and new place: one box when they overlap, else two.</summary>
@@ -154,9 +185,12 @@ sealed class FrameDamage
 
     static float Sq(float x, float y) => x * x + y * y;
 
-    /// <summary>Takes the frame last compared as the one now on screen.</summary>
+    /// <summary>Takes the frame last compared as the one now on screen (what crept outside the area stays as it was drawn).</summary>
     public void Remember(RenderList list, int width, int height)
     {
+        if (!_full)
+            for (int i = 0; i < _nextCount; i++)
+                if (_creeping[i]) _next[i] = _last[_pairedWith[i]];
         (_last, _next) = (_next, _last);
         _comparesSinceDrawn = 0;
         _lastCount = _nextCount;

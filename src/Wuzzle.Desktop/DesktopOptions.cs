@@ -17,6 +17,8 @@ sealed class DesktopOptions
     public bool stats;
     /// <summary>Wait for the display's refresh; benchmarks turn it off to measure the frame itself.</summary>
     public bool vsync = true;
+    /// <summary>Draw every tick even when nothing changed; unset, it follows <see cref="vsync"/> being off.</summary>
+    public bool? drawEveryFrame;
     /// <summary>Replaces the game's own set-up (benchmarks build their own scene).</summary>
     public Action<Wuzzle.Engine.World>? configure;
     public int? configuredSceneId;

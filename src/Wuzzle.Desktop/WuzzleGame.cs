@@ -47,7 +47,46 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     int _settleFrames = SETTLE_FRAMES;
 
     public int exitCode { get; private set; }
+    /// <summary>Whether the last tick drew a frame.</summary>
+    internal bool lastTickDrawn { get; private set; }
+    internal FrameRenderer? renderer => _renderer;
+    internal FrameDamage damage => _damage;
+    /// <summary>The boxes the last drawn frame redrew, or null when it was drawn whole.</summary>
+    internal IReadOnlyList<PixelBox>? lastDrawRegion => _drawRegion;
+
+    /// <summary>The frame on screen, RGBA, top row first.</summary>
+    internal byte[] ShownFrame()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return _renderer!.ReadFrame(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    /// <summary>
+    /// The last tick's draw list drawn whole and afresh where the frame is kept (the back buffer, or
+    /// the frame's own picture), RGBA, top row first. Call it after <see cref="ShownFrame"/>.
+    /// </summary>
+    internal byte[] WholeFrame()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        _renderer!.Draw(_renderList, w, h);
+        return _renderer.ReadFrame(w, h);
+    }
+
+    internal FramePacer pacer => _pacer;
     public string dataFolder { get; private set; } = "";
+
+    /// <summary>
+    /// Settings of the windowing library and the drawing driver, made before the window opens: with
+    /// no display at all, draw off-screen (EGL) so screenshots still work on a server.
+    /// </summary>
+    public static void PrepareEnvironment()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+            Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+    }
 
     public WuzzleGame(DesktopOptions options)
     {
@@ -165,8 +204,9 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         if (settling) _settleFrames--;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         var change = _damage.Compare(_renderList, w, h);
-        bool draw = !_options.vsync || settling || _screenshotPending || _exitAfterDraw
+        bool draw = (_options.drawEveryFrame ?? !_options.vsync) || settling || _screenshotPending || _exitAfterDraw
             || change >= FrameChange.Changed || change == FrameChange.Moved && _pacer.MovementDue();
+        lastTickDrawn = draw;
         if (draw)
             _drawRegion = settling || change == FrameChange.Full || _damage.region.area > WHOLE_FRAME_SHARE * w * h ? null : _damage.region.boxes;
         else SuppressDraw();

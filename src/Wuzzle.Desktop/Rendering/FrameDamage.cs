@@ -57,7 +57,6 @@ sealed class FrameDamage
     public float quickPixels = 12f;
     int _comparesSinceDrawn;
     const float ColourStep = 1f / 255f;
-    static readonly bool DebugWhy = Environment.GetEnvironmentVariable("WUZZLE_DEBUG_DAMAGE") == "1";
 
     /// <summary>The window area to redraw after <see cref="Compare"/>, in window pixels (top-left origin).</summary>
     public DamageRegion region { get; } = new();

@@ -109,7 +109,7 @@ sealed class FrameRenderer : IDisposable
                 _batch.scissor = new Rectangle(box.x0, box.y0, box.width, box.height);
                 // A clear ignores the scissor box, so the box is cleared with an opaque quad that also
                 // resets the stencil under it.
-                _batch.SetMode(QuadBatch.ResetMask, false);
+                _batch.SetMode(_batch.ResetMask, false);
                 _batch.opaque = true;
                 _white ??= White();
                 _batch.Quad(_white, new Vector2(box.x0, box.y0), new Vector2(box.x1, box.y0), new Vector2(box.x0, box.y1), new Vector2(box.x1, box.y1),
@@ -129,7 +129,7 @@ sealed class FrameRenderer : IDisposable
         foreach (var m in list.masks)
         {
             // A mask item's alpha carries its cutoff; the shape itself is drawn opaque.
-            _batch.SetMode(QuadBatch.WriteMask, true, (int)(Math.Clamp(m.color.a, 0f, 1f) * 255));
+            _batch.SetMode(_batch.WriteMask, true, (int)(Math.Clamp(m.color.a, 0f, 1f) * 255));
             var shape = m;
             shape.color = Wuzzle.Engine.Color.white;
             DrawQuad(shape, list.worldToScreen, flip);
@@ -142,8 +142,8 @@ sealed class FrameRenderer : IDisposable
             var item = items[i];
             var stencil = item.mask switch
             {
-                SpriteMaskInteraction.VisibleInsideMask => QuadBatch.InsideMask,
-                SpriteMaskInteraction.VisibleOutsideMask => QuadBatch.OutsideMask,
+                SpriteMaskInteraction.VisibleInsideMask => _batch.InsideMask,
+                SpriteMaskInteraction.VisibleOutsideMask => _batch.OutsideMask,
                 _ => DepthStencilState.None,
             };
             _batch.SetMode(stencil, false);

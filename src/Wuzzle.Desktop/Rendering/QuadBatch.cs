@@ -22,29 +22,29 @@ sealed class QuadBatch : IFontStashRenderer2, IDisposable
     DepthStencilState _stencil = DepthStencilState.None;
     bool _maskPass;
 
-    public static readonly DepthStencilState WriteMask = new()
+    public readonly DepthStencilState WriteMask = new()
     {
         StencilEnable = true, StencilFunction = CompareFunction.Always, StencilPass = StencilOperation.Replace,
         ReferenceStencil = 1, DepthBufferEnable = false,
     };
-    public static readonly DepthStencilState InsideMask = new()
+    public readonly DepthStencilState InsideMask = new()
     {
         StencilEnable = true, StencilFunction = CompareFunction.Equal, StencilPass = StencilOperation.Keep,
         ReferenceStencil = 1, DepthBufferEnable = false,
     };
-    public static readonly DepthStencilState OutsideMask = new()
+    public readonly DepthStencilState OutsideMask = new()
     {
         StencilEnable = true, StencilFunction = CompareFunction.NotEqual, StencilPass = StencilOperation.Keep,
         ReferenceStencil = 1, DepthBufferEnable = false,
     };
     /// <summary>Puts the stencil back to "outside every mask" wherever it draws.</summary>
-    public static readonly DepthStencilState ResetMask = new()
+    public readonly DepthStencilState ResetMask = new()
     {
         StencilEnable = true, StencilFunction = CompareFunction.Always, StencilPass = StencilOperation.Replace,
         ReferenceStencil = 0, DepthBufferEnable = false,
     };
-    static readonly BlendState NoColor = new() { ColorWriteChannels = ColorWriteChannels.None };
-    static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    readonly BlendState NoColor = new() { ColorWriteChannels = ColorWriteChannels.None };
+    readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     /// <summary>When set, nothing is drawn outside this box (window pixels, top-left origin).</summary>
     public Rectangle? scissor;
@@ -137,6 +137,8 @@ sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public void Dispose()
     {
+        // States belong to the device they were first used on; a new window gets its own.
+        WriteMask.Dispose(); InsideMask.Dispose(); OutsideMask.Dispose(); ResetMask.Dispose(); NoColor.Dispose(); Scissored.Dispose();
         _effect.Dispose();
         _maskEffect.Dispose();
     }

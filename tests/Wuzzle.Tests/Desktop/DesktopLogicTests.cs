@@ -91,7 +91,7 @@ public class FrameDamageTests
         Assert.Equal(FrameChange.Moved, d.Compare(ListWith((OwnerA, At(1.1f, 1), Color.white), (OwnerB, At(10, 10), Color.white)), 800, 600));
         var box = Assert.Single(d.region.boxes);
         // Window rows count from the top: A spans x 30–63 and y 540–570 (600 − 60 to 600 − 30), 2 px more on each side.
-        Assert.Equal(new PixelBox(28, 538, 66, 572), box);
+        Assert.Equal(new PixelBox(28, 538, 65, 572), box);
     }
 
     [Fact]

@@ -123,11 +123,14 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             resources = resources,
             audio = _audio ?? new NullAudioBackend(),
             prefs = new PreferenceStore(data.PathOf(PreferenceStore.FileName)),
-            device = new DeviceInfo(data.Root),
+            device = new DeviceInfo(data.Root) { cachePath = CacheFolder(_options.dataDir, data.Root) },
             throwOnErrors = false,
         });
         _world.screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _renderer = new FrameRenderer(GraphicsDevice) { backBufferKept = GlInfo.IsSoftwareRenderer() };
+        _renderer = new FrameRenderer(GraphicsDevice, new RasterCache(Path.Combine(_world.Device.cachePath!, "art"))) { backBufferKept = GlInfo.IsSoftwareRenderer() };
+        _renderer.textures.vectorScale = VectorScale(_world.screen.height);
+        // Pictures start rasterising as a scene loads them, not when they are first drawn.
+        resources.imageLoaded = img => _renderer.textures.Prefetch(img);
         Log.Info($"DEBUG : drawing with {GlInfo.Renderer() ?? "an unknown renderer"}{(_renderer.backBufferKept ? ", changed parts straight into the window" : "")}");
         Window.ClientSizeChanged += (_, _) => OnResize();
         Window.TextInput += (_, e) => { if (_world != null) DesktopInput.OnTextInput(_world.Input, e); };
@@ -153,6 +156,25 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         _world.Scenes.LoadScene(first);
     }
 
+    /// <summary>Window pixels per picture pixel: art is drawn at 100 pixels a unit and the window is 26.88 units high.</summary>
+    static float VectorScale(int height) => height / 26.88f / 100f;
+
+    /// <summary>
+    /// Where things made again from the resources are kept: beside the data with --data-dir, else the
+    /// per-user cache folder ($XDG_CACHE_HOME/Wuzzle or ~/.cache/Wuzzle on Linux).
+    /// </summary>
+    static string CacheFolder(string? dataDir, string dataRoot)
+    {
+        if (dataDir == null && OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache");
+            if (baseDir != null) return Path.Combine(baseDir, "Wuzzle");
+        }
+        return Path.Combine(dataRoot, "cache");
+    }
+
     void OnResize()
     {
         if (_world == null) return;
@@ -165,6 +187,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             _graphics.ApplyChanges();
         }
         _world.screen.Set(b.Width, b.Height);
+        if (_renderer != null) _renderer.textures.vectorScale = VectorScale(b.Height);
         _settleFrames = SETTLE_FRAMES;
     }
 
@@ -184,6 +207,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
 
         var pp = GraphicsDevice.PresentationParameters;
         _world.screen.Set(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (_renderer != null) _renderer.textures.vectorScale = VectorScale(pp.BackBufferHeight);
         _input.Poll(_world.Input, pp.BackBufferWidth, pp.BackBufferHeight, Window.ClientBounds);
         _world.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_world.quitRequested) { Exit(); return; }

@@ -24,11 +24,11 @@ sealed class FrameRenderer : IDisposable
     RenderTarget2D? _frame;
     Texture2D? _white;
 
-    public FrameRenderer(GraphicsDevice device)
+    public FrameRenderer(GraphicsDevice device, RasterCache? cache = null)
     {
         _device = device;
         _batch = new QuadBatch(device);
-        _textures = new GpuTextures(device);
+        _textures = new GpuTextures(device, cache);
     }
 
     public GpuTextures textures => _textures;
@@ -84,7 +84,6 @@ sealed class FrameRenderer : IDisposable
     /// <summary>Draws the list into the bound target: the whole of it, or only inside the boxes of <paramref name="region"/>.</summary>
     public void DrawInto(RenderList list, int width, int height, IReadOnlyList<PixelBox>? region = null)
     {
-        _textures.vectorScale = height / 26.88f / 100f;
         _batch.Begin(width, height);
         var flip = new N.Matrix3x2(1, 0, 0, -1, 0, height);
         if (region == null)

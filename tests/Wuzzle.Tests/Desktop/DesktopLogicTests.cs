@@ -122,6 +122,37 @@ public class FrameDamageTests
     }
 }
 
+public class RasterCacheTests
+{
+    [Fact]
+    public void A_kept_picture_comes_back_only_for_the_same_file_and_size()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "wuzzle-raster-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var svg = Path.Combine(dir, "tree.svg");
+            File.WriteAllText(svg, "<svg/>");
+            var cache = new RasterCache(Path.Combine(dir, "cache"));
+            var pixels = Enumerable.Range(0, 3 * 2 * 4).Select(i => (byte)(i * 7)).ToArray();
+            Assert.Null(cache.TryLoad(svg, 3, 2));
+            cache.Save(svg, 3, 2, pixels);
+            Assert.Equal(pixels, cache.TryLoad(svg, 3, 2));
+            Assert.Null(cache.TryLoad(svg, 6, 4));                  // another window size
+            // A damaged entry is a miss, not a crash.
+            var kept = Assert.Single(Directory.GetFiles(Path.Combine(dir, "cache")));
+            File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..14]);
+            Assert.Null(cache.TryLoad(svg, 3, 2));
+            cache.Save(svg, 3, 2, pixels);
+            // The picture changed: the old raster is not used.
+            File.WriteAllText(svg, "<svg width='1'/>");
+            File.SetLastWriteTimeUtc(svg, DateTime.UtcNow.AddMinutes(1));
+            Assert.Null(cache.TryLoad(svg, 3, 2));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
+
 public class QuickClickTests
 {
     /// <summary>Button events of one frame: a positive x is a press there, a negative one a release at −x.</summary>

@@ -68,6 +68,36 @@ public sealed class Gesture
         }
     }
 
+    Gesture(Point[] normalised, string name)
+    {
+        Name = name;
+        Points = normalised;
+        LUT = ConstructLUT(Points);
+        xs = new float[Points.Length];
+        ys = new float[Points.Length];
+        cells = new int[Points.Length];
+        for (int i = 0; i < Points.Length; i++)
+        {
+            xs[i] = Points[i].X;
+            ys[i] = Points[i].Y;
+            cells[i] = Points[i].intY / LUT_SCALE_FACTOR * LUT_SIZE + Points[i].intX / LUT_SCALE_FACTOR;
+        }
+    }
+
+    /// <summary>
+    /// A cloud that was normalised before (read back from a packed template set): the points are
+    /// taken as they are, with their integer coordinates, and only the look-up table is built again.
+    /// </summary>
+    /// <exception cref="ArgumentException">Not <see cref="SAMPLING_RESOLUTION"/> points, or integer coordinates off the grid.</exception>
+    public static Gesture FromNormalised(Point[] points, string name)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Length != SAMPLING_RESOLUTION) throw new ArgumentException($"A normalised cloud has {SAMPLING_RESOLUTION} points.", nameof(points));
+        foreach (var p in points)
+            if (p == null || !float.IsFinite(p.X) || !float.IsFinite(p.Y)) throw new ArgumentException("A normalised point is missing or not a number.", nameof(points));
+        return new Gesture(points, name ?? "");
+    }
+
     public override string ToString() => $"Gesture \"{Name}\" ({Points.Length} points)";
 
     static Point[] Scale(IReadOnlyList<Point> points)

@@ -76,12 +76,22 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     internal FramePacer pacer => _pacer;
     public string dataFolder { get; private set; } = "";
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    static extern int SetNativeEnvironment(string name, string value, int overwrite);
+
     /// <summary>
     /// Settings of the windowing library and the drawing driver, made before the window opens: with
-    /// no display at all, draw off-screen (EGL) so screenshots still work on a server.
+    /// no display at all, draw off-screen (EGL) so screenshots still work on a server. A software
+    /// renderer (Mesa's llvmpipe) is held to a few rasteriser threads unless told otherwise: a frame
+    /// here redraws small parts, and waking a thread for every core each frame costs more than it gives.
     /// </summary>
     public static void PrepareEnvironment()
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS")))
+        {
+            try { SetNativeEnvironment("LP_NUM_THREADS", "4", 0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))

@@ -76,6 +76,36 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     internal FramePacer pacer => _pacer;
     public string dataFolder { get; private set; } = "";
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int TrimNativeHeap(nuint pad);
+
+    int _loadsSeen;
+    double _tidyAt = double.PositiveInfinity;
+
+    /// <summary>
+    /// Loading a scene's pictures makes a lot of short-lived data on several threads at once; a
+    /// second after the last picture arrived, pictures made but not drawn are let go, the heap is
+    /// compacted once and freed memory is handed back to the system, so a quiet scene does not keep
+    /// the peak of its loading.
+    /// </summary>
+    void TidyAfterLoading()
+    {
+        var textures = _renderer!.textures;
+        double now = _pacer.now;
+        if (textures.loads != _loadsSeen) { _loadsSeen = textures.loads; _tidyAt = now + 1.0; return; }
+        if (now < _tidyAt) return;
+        _tidyAt = double.PositiveInfinity;
+        textures.DropUndrawn();
+        long before = GC.GetGCMemoryInfo().HeapSizeBytes;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux())
+        {
+            try { TrimNativeHeap(0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
+        Log.Info($"DEBUG : pictures loaded; heap {before / 1048576} MB -> {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB");
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
     static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
@@ -245,6 +275,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             _drawRegion = settling || change == FrameChange.Full || _damage.region.area > WHOLE_FRAME_SHARE * w * h ? null : _damage.region.boxes;
         else SuppressDraw();
         Stats();
+        if (_options.vsync && !draw) TidyAfterLoading();
         base.Update(gameTime);
     }
 

@@ -159,6 +159,7 @@ sealed class GpuTextures : IDisposable
             return null;
         }
         if (raster == null) return null;
+        loads++;
         var tex = new Texture2D(_device, raster.width, raster.height, false, SurfaceFormat.Color);
         tex.SetData(raster.pixels);
         return tex;
@@ -226,6 +227,19 @@ sealed class GpuTextures : IDisposable
     }
 
     public int count => _entries.Count;
+
+    /// <summary>
+    /// Lets go of pictures made for a scene but not drawn since (a hidden panel, an outfit not worn);
+    /// they are made again, from the disk cache, if they are drawn later. Those still being made stay.
+    /// </summary>
+    public void DropUndrawn()
+    {
+        foreach (var (key, (job, _)) in _jobs.ToArray())
+            if (job.IsCompleted) _jobs.Remove(key);
+    }
+
+    /// <summary>Counts up each time a picture is made for the GPU; a host can tell when loading has quieted down.</summary>
+    public int loads { get; private set; }
 
     public void Dispose()
     {

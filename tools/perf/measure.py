@@ -145,7 +145,11 @@ def run_scene(build, scene, profiles, scratch):
     shutil.rmtree(data, ignore_errors=True)
     shutil.copytree(profiles[profile], data)
     x = Xvfb()
-    counter = FrameCounter(x.display)
+    try:
+        counter = FrameCounter(x.display)
+    except Exception:
+        x.close()
+        raise
     counter.start()
     log_path = os.path.join(scratch, "game.log")
     log = open(log_path, "w")

@@ -101,10 +101,11 @@ def cpu_ticks(pid):
     return int(fields[11]) + int(fields[12])
 
 
-def rss_mb(pid):
+def status_mb(pid, key):
+    """A memory figure of /proc/PID/status (VmRSS: resident now, VmHWM: the peak), in MB."""
     with open(f"/proc/{pid}/status") as f:
         for line in f:
-            if line.startswith("VmRSS:"):
+            if line.startswith(key + ":"):
                 return int(line.split()[1]) / 1024
     return float("nan")
 
@@ -171,7 +172,7 @@ def run_scene(build, scene, profiles, scratch):
             result["first_frame_s"] = int(m.group(1)) / 1000 if m else float("nan")
             m = re.search(r"scene 1 \(Home\) interactive (\d+) ms", text)
             result["home_interactive_s"] = int(m.group(1)) / 1000 if m else float("nan")
-            result["peak_rss_mb"] = peak_mb(game.pid)
+            result["peak_rss_mb"] = status_mb(game.pid, "VmHWM")
         else:
             time.sleep(max(0, started + lead - time.monotonic()))
             t0, c0, x0 = time.monotonic(), cpu_ticks(game.pid), cpu_ticks(x.proc.pid)
@@ -182,8 +183,8 @@ def run_scene(build, scene, profiles, scratch):
             result["x_cpu_pct"] = 100 * (x1 - x0) / TICK / (t1 - t0)
             if memory_at:
                 time.sleep(max(0, started + memory_at - time.monotonic()))
-            result["rss_mb"] = rss_mb(game.pid)
-            result["peak_rss_mb"] = peak_mb(game.pid)
+            result["rss_mb"] = status_mb(game.pid, "VmRSS")
+            result["peak_rss_mb"] = status_mb(game.pid, "VmHWM")
     finally:
         game.terminate()
         try:
@@ -194,14 +195,6 @@ def run_scene(build, scene, profiles, scratch):
         log.close()
         x.close()
     return result
-
-
-def peak_mb(pid):
-    with open(f"/proc/{pid}/status") as f:
-        for line in f:
-            if line.startswith("VmHWM:"):
-                return int(line.split()[1]) / 1024
-    return float("nan")
 
 
 def main():

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Wuzzle.Desktop.Rendering;
@@ -16,21 +15,11 @@ static class GlInfo
     /// <summary>The renderer's name (e.g. "llvmpipe (LLVM 19.1.7, 256 bits)"), or null. Needs the context current.</summary>
     public static string? Renderer()
     {
-        string[] names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "libSDL2-2.0.0.dylib", "libSDL2.dylib" }
-            : new[] { "libSDL2-2.0.so.0", "libSDL2.so" };
-        foreach (var file in names)
-        {
-            if (!NativeLibrary.TryLoad(file, Assembly.GetExecutingAssembly(), DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)
-                && !NativeLibrary.TryLoad(file, out lib))
-                continue;
-            if (!NativeLibrary.TryGetExport(lib, "SDL_GL_GetProcAddress", out var fn)) continue;
-            var glGetString = Marshal.GetDelegateForFunctionPointer<GetProcAddress>(fn)("glGetString");
-            if (glGetString == IntPtr.Zero) return null;
-            var text = Marshal.GetDelegateForFunctionPointer<GetString>(glGetString)(GL_RENDERER);
-            return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
-        }
-        return null;
+        var getProcAddress = SdlLibrary.Function<GetProcAddress>("SDL_GL_GetProcAddress");
+        var glGetString = getProcAddress?.Invoke("glGetString") ?? IntPtr.Zero;
+        if (glGetString == IntPtr.Zero) return null;
+        var text = Marshal.GetDelegateForFunctionPointer<GetString>(glGetString)(GL_RENDERER);
+        return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
     }
 
     /// <summary>

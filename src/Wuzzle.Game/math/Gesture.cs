@@ -56,16 +56,7 @@ public sealed class Gesture
         Points = Resample(scaled, SAMPLING_RESOLUTION);
         TransformCoordinatesToIntegers(Points);
         LUT = ConstructLUT(Points);
-
-        xs = new float[Points.Length];
-        ys = new float[Points.Length];
-        cells = new int[Points.Length];
-        for (int i = 0; i < Points.Length; i++)
-        {
-            xs[i] = Points[i].X;
-            ys[i] = Points[i].Y;
-            cells[i] = Points[i].intY / LUT_SCALE_FACTOR * LUT_SIZE + Points[i].intX / LUT_SCALE_FACTOR;
-        }
+        (xs, ys, cells) = Pack(Points);
     }
 
     Gesture(Point[] normalised, string name)
@@ -73,15 +64,21 @@ public sealed class Gesture
         Name = name;
         Points = normalised;
         LUT = ConstructLUT(Points);
-        xs = new float[Points.Length];
-        ys = new float[Points.Length];
-        cells = new int[Points.Length];
-        for (int i = 0; i < Points.Length; i++)
+        (xs, ys, cells) = Pack(Points);
+    }
+
+    static (float[] xs, float[] ys, int[] cells) Pack(Point[] points)
+    {
+        var xs = new float[points.Length];
+        var ys = new float[points.Length];
+        var cells = new int[points.Length];
+        for (int i = 0; i < points.Length; i++)
         {
-            xs[i] = Points[i].X;
-            ys[i] = Points[i].Y;
-            cells[i] = Points[i].intY / LUT_SCALE_FACTOR * LUT_SIZE + Points[i].intX / LUT_SCALE_FACTOR;
+            xs[i] = points[i].X;
+            ys[i] = points[i].Y;
+            cells[i] = points[i].intY / LUT_SCALE_FACTOR * LUT_SIZE + points[i].intX / LUT_SCALE_FACTOR;
         }
+        return (xs, ys, cells);
     }
 
     /// <summary>

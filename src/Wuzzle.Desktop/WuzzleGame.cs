@@ -167,7 +167,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             throwOnErrors = false,
         });
         _world.screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _renderer = new FrameRenderer(GraphicsDevice, new RasterCache(Path.Combine(_world.Device.cachePath!, "art"))) { backBufferKept = GlInfo.IsSoftwareRenderer() };
+        _renderer = new FrameRenderer(GraphicsDevice, new RasterCache(Path.Combine(_world.Device.cachePath!, "art"))) { backBufferKept = KeepsBackBuffer() };
         _renderer.textures.vectorScale = VectorScale(_world.screen.height);
         // Pictures start rasterising as a scene loads them, not when they are first drawn.
         resources.imageLoaded = img => _renderer.textures.Prefetch(img);
@@ -195,6 +195,13 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         }
         _world.Scenes.LoadScene(first);
     }
+
+    /// <summary>
+    /// Mesa's software renderers on X11 show a frame by copying the back buffer to the window and
+    /// keep it; elsewhere (a graphics card, other windowing systems) what is left in it is not
+    /// promised, so the frame is kept in a picture of its own.
+    /// </summary>
+    static bool KeepsBackBuffer() => DesktopPointer.VideoDriver() == "x11" && GlInfo.IsSoftwareRenderer();
 
     /// <summary>Window pixels per picture pixel: art is drawn at 100 pixels a unit and the window is 26.88 units high.</summary>
     static float VectorScale(int height) => height / 26.88f / 100f;

@@ -31,7 +31,7 @@ static class DesktopPointer
     }
 
     /// <summary>The windowing library's video driver ("x11", "wayland", "windows", "cocoa"…), or null.</summary>
-    static string? VideoDriver()
+    internal static string? VideoDriver()
     {
         var driver = SdlLibrary.Function<GetCurrentVideoDriver>("SDL_GetCurrentVideoDriver")?.Invoke() ?? IntPtr.Zero;
         return driver == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(driver);

@@ -72,12 +72,12 @@ sealed class FrameDamage
         _comparesSinceDrawn++;
         var items = list.items;
         int n = items.Count;
-        if (_next.Length < n)
+        // The two snapshot arrays take turns, so each array is grown on its own.
+        if (_next.Length < n) _next = new Snapshot[Math.Max(n, _next.Length * 2)];
+        if (_pairedWith.Length < n)
         {
-            int size = Math.Max(n, _next.Length * 2);
-            _next = new Snapshot[size];
-            _pairedWith = new int[size];
-            _creeping = new bool[size];
+            _pairedWith = new int[Math.Max(n, _pairedWith.Length * 2)];
+            _creeping = new bool[_pairedWith.Length];
         }
         for (int i = 0; i < n; i++) _next[i] = Take(items[i], list.worldToScreen, height);
         _nextCount = n;

@@ -84,6 +84,23 @@ public class FrameDamageTests
     }
 
     [Fact]
+    public void Lists_that_grow_and_shrink_from_frame_to_frame_are_compared_item_for_item()
+    {
+        var owners = Enumerable.Range(0, 40).Select(_ => (Component)new Sprite_()).ToArray();
+        RenderList Of(int n, float x) => ListWith(owners.Take(n).Select((o, i) => (o, At(i == n - 1 ? x : i, 0), Color.white)).ToArray());
+        var d = new FrameDamage();
+        float x = 0;
+        // A long first frame, then a short one, then one of middling length: each drawn.
+        foreach (var n in new[] { 40, 3, 20, 1, 12, 30, 2, 25 })
+        {
+            var list = Of(n, x += 0.5f);
+            Assert.NotEqual(FrameChange.None, d.Compare(list, 800, 600));
+            d.Remember(list, 800, 600);
+        }
+        Assert.Equal(FrameChange.None, d.Compare(Of(25, x), 800, 600));
+    }
+
+    [Fact]
     public void The_area_is_the_old_and_new_place_of_what_changed_and_nothing_else()
     {
         var d = Drawn(ListWith((OwnerA, At(1, 1), Color.white), (OwnerB, At(10, 10), Color.white)));

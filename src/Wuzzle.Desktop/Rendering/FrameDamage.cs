@@ -10,9 +10,9 @@ enum FrameChange
     None,
     /// <summary>Only slow movement below <see cref="FrameDamage.pixelThreshold"/>: not worth a frame yet.</summary>
     Creeping,
-    /// <summary>Things moved by a visible step, and nothing else changed: the ambient rate may draw it.</summary>
+    /// <summary>Things moved by a visible step or small things changed colour, and nothing else: the ambient rate may draw it.</summary>
     Moved,
-    /// <summary>Something appeared, went, changed its picture, text or colour, or moved quickly: draw it now.</summary>
+    /// <summary>Something appeared, went, changed its picture or text, faded over much of the window, or moved quickly: draw it now.</summary>
     Changed,
     /// <summary>The window, the masks or the background changed, or nothing was drawn yet: redraw everything.</summary>
     Full,
@@ -49,6 +49,7 @@ sealed class FrameDamage
     int[] _pairedWith = Array.Empty<int>();
     bool[] _creeping = Array.Empty<bool>();
     bool _full;
+    int _width, _height;
     Color _lastClear;
 
     /// <summary>Movement smaller than this many pixels (at any corner) waits until it adds up.</summary>
@@ -81,6 +82,7 @@ sealed class FrameDamage
         }
         for (int i = 0; i < n; i++) _next[i] = Take(items[i], list.worldToScreen, height);
         _nextCount = n;
+        _width = width; _height = height;
         _full = _lastCount < 0 || width != _lastW || height != _lastH || list.clearColor != _lastClear || !SameMasks(list, height);
         if (_full)
         {
@@ -134,9 +136,12 @@ sealed class FrameDamage
     FrameChange Pair(in Snapshot s, in Snapshot o)
     {
         if (s.texture != o.texture || s.textureVersion != o.textureVersion || s.materialVersion != o.materialVersion
-            || s.kind != o.kind || s.mask != o.mask || !s.source.Equals(o.source) || !ReferenceEquals(s.text, o.text) && s.text != o.text
-            || Far(s.color.r, o.color.r) || Far(s.color.g, o.color.g) || Far(s.color.b, o.color.b) || Far(s.color.a, o.color.a))
+            || s.kind != o.kind || s.mask != o.mask || !s.source.Equals(o.source) || !ReferenceEquals(s.text, o.text) && s.text != o.text)
             return FrameChange.Changed;
+        if (Far(s.color.r, o.color.r) || Far(s.color.g, o.color.g) || Far(s.color.b, o.color.b) || Far(s.color.a, o.color.a))
+            // A cover fading over much of the window is drawn at once; a small glow that pulses
+            // is ambient, like movement.
+            return s.box.Clip(_width, _height).area * 4 >= (long)_width * _height ? FrameChange.Changed : FrameChange.Moved;
         if (s.screen == o.screen && s.color == o.color) return FrameChange.None;
         float moved = Moved(s.screen, o.screen);
         if (moved < pixelThreshold) return FrameChange.Creeping;

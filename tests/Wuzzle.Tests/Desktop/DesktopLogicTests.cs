@@ -77,7 +77,11 @@ public class FrameDamageTests
         var d = Drawn(ListWith((OwnerA, At(1, 1), Color.white)));
         Assert.Equal(FrameChange.None, d.Compare(ListWith((OwnerA, At(1, 1), Color.white)), 800, 600));
         Assert.Equal(FrameChange.Moved, d.Compare(ListWith((OwnerA, At(1.1f, 1), Color.white)), 800, 600));
-        Assert.Equal(FrameChange.Changed, d.Compare(ListWith((OwnerA, At(1, 1), new Color(1, 1, 1, 0.9f))), 800, 600));
+        // A small thing's colour (a pulsing glow) is ambient; a cover fading over the window is drawn at once.
+        Assert.Equal(FrameChange.Moved, d.Compare(ListWith((OwnerA, At(1, 1), new Color(1, 1, 1, 0.9f))), 800, 600));
+        var cover = Matrix3x2.CreateScale(30f, 20f);
+        var fading = Drawn(ListWith((OwnerA, cover, Color.white)));
+        Assert.Equal(FrameChange.Changed, fading.Compare(ListWith((OwnerA, cover, new Color(1, 1, 1, 0.9f))), 800, 600));
         Assert.Equal(FrameChange.Changed, d.Compare(ListWith((OwnerA, At(1, 1), Color.white), (OwnerB, At(5, 5), Color.white)), 800, 600));
         Assert.Equal(FrameChange.Changed, d.Compare(ListWith(), 800, 600));                         // it went
         Assert.Equal(FrameChange.Full, d.Compare(ListWith((OwnerA, At(1, 1), Color.white)), 1024, 600));
@@ -125,7 +129,7 @@ public class FrameDamageTests
 
         // B creeps by 0.3 px while A, far away, changes: B stays as it was drawn…
         d = Drawn(ListWith((OwnerA, At(0, 0), Color.white), (OwnerB, At(10, 10), Color.white)));
-        d.Compare(ListWith((OwnerA, At(0, 0), new Color(1, 0, 0, 1)), (OwnerB, At(10.01f, 10), Color.white)), 800, 600);
+        Assert.Equal(FrameChange.Moved, d.Compare(ListWith((OwnerA, At(0, 0), new Color(1, 0, 0, 1)), (OwnerB, At(10.01f, 10), Color.white)), 800, 600));
         Assert.Single(d.region.boxes);
         Assert.False(d.region.Overlaps(new PixelBox(300, 270, 331, 300)));
         d.Remember(ListWith(), 800, 600);

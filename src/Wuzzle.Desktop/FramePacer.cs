@@ -17,7 +17,7 @@ sealed class FramePacer
 
     public const double TICK_SECONDS = 1.0 / 60.0;
     /// <summary>Frames a second for movement nobody is touching (a wagging tail, breathing, clouds).</summary>
-    public double ambientRate = 20;
+    public double ambientRate = 15;
     /// <summary>Seconds after the last touch, key or wheel turn during which everything runs at the full rate.</summary>
     public double inputGraceSeconds = 3.0;
 

@@ -79,6 +79,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
     static extern int TrimNativeHeap(nuint pad);
 
+    SubBufferCopy? _subBuffer;
     int _loadsSeen;
     double _tidyAt = double.PositiveInfinity;
 
@@ -169,6 +170,8 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         _world.screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _renderer = new FrameRenderer(GraphicsDevice, new RasterCache(Path.Combine(_world.Device.cachePath!, "art"))) { backBufferKept = KeepsBackBuffer() };
         _renderer.textures.vectorScale = VectorScale(_world.screen.height);
+        if (_renderer.backBufferKept) _subBuffer = SubBufferCopy.TryCreate();
+        if (_subBuffer != null) Log.Info("DEBUG : a frame drawn in part is shown in part");
         // Pictures start rasterising as a scene loads them, not when they are first drawn.
         resources.imageLoaded = img => _renderer.textures.Prefetch(img);
         Log.Info($"DEBUG : drawing with {GlInfo.Renderer() ?? "an unknown renderer"}{(_renderer.backBufferKept ? ", changed parts straight into the window" : "")}");
@@ -324,6 +327,18 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         _startup.FrameDrawn();
         if (_exitAfterDraw) Exit();
+    }
+
+    /// <summary>A frame redrawn in a few boxes shows just those boxes, where the renderer can.</summary>
+    protected override void EndDraw()
+    {
+        if (_subBuffer != null && _drawRegion != null && _renderer!.backBufferKept)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            _subBuffer.Show(_drawRegion, pp.BackBufferWidth, pp.BackBufferHeight);
+            return;
+        }
+        base.EndDraw();
     }
 
     void SaveScreenshot(int w, int h)

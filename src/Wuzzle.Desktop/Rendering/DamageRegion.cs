@@ -7,7 +7,7 @@ namespace Wuzzle.Desktop.Rendering;
 /// </summary>
 sealed class DamageRegion
 {
-    public const int MAX_BOXES = 16;
+    public const int MAX_BOXES = 8;
     readonly List<PixelBox> _boxes = new(MAX_BOXES + 1);
 
     public IReadOnlyList<PixelBox> boxes => _boxes;

@@ -11,7 +11,8 @@ interleaved (A B A B ...), so a drift in the machine's speed hits them alike; me
 A build is a folder holding Wuzzle.dll (run with dotnet) or the Wuzzle executable. Needs Xvfb and
 python3-xlib (Debian: apt-get install xvfb python3-xlib). Software GL (Mesa llvmpipe) as Xvfb gives it.
 
-Scenes, each on its own fresh copy of a profile:
+Scenes, each on its own fresh copy of a profile (the returning player's has run every build
+before, so each finds its caches):
   home     the home garden, returning player (tutorials done): the dog wags and breathes, flowers sway
   map      the level map
   math     the math test, level 1, returning player (no lesson)
@@ -116,16 +117,20 @@ def command(build):
     return [os.path.join(build, "Wuzzle")]
 
 
-def make_profiles(build, root):
-    """A new player's folder and a returning player's, made by the game itself."""
+def make_profiles(builds, root):
+    """A new player's folder and a returning player's, made by the game itself. The returning
+    player has run every build before, so each build finds the caches it keeps between runs."""
     x = Xvfb()
+    env = dict(os.environ, DISPLAY=x.display, ALSOFT_DRIVERS="null")
+
+    def run(build, data, *args):
+        subprocess.run(command(build) + ["--data-dir", data, "--size", SIZE] + list(args), env=env,
+                       stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=120)
     try:
         profiles = {}
         for kind in ("new", "returning"):
             data = os.path.join(root, kind)
-            subprocess.run(command(build) + ["--data-dir", data, "--size", SIZE, "--exit-after", "3"],
-                           env=dict(os.environ, DISPLAY=x.display, ALSOFT_DRIVERS="null"),
-                           stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, timeout=120)
+            run(builds[0], data, "--exit-after", "3")
             if kind == "returning":
                 prefs_file = os.path.join(data, "prefs.json")
                 with open(prefs_file) as f:
@@ -133,7 +138,9 @@ def make_profiles(build, root):
                 prefs.setdefault("ints", {}).update(RETURNING_PREFS)
                 with open(prefs_file, "w") as f:
                     json.dump(prefs, f)
-            # Keep only what the game keeps between runs; start-up caches are left to each run.
+                for build in builds:
+                    for args in (["--exit-after", "5"], ["--scene", "1", "--exit-after", "3"], ["--scene", "13", "--exit-after", "3"], ["--level", "1", "--exit-after", "3"]):
+                        run(build, data, *args)
             profiles[kind] = data
         return profiles
     finally:
@@ -208,7 +215,7 @@ def main():
     scenes = a.scenes.split(",")
     scratch = tempfile.mkdtemp(prefix="wuzzle-measure-")
     try:
-        profiles = make_profiles(builds[0][1], os.path.join(scratch, "profiles"))
+        profiles = make_profiles([f for _, f in builds], os.path.join(scratch, "profiles"))
         runs = {(name, s): [] for name, _ in builds for s in scenes}
         for r in range(a.runs):
             for s in scenes:

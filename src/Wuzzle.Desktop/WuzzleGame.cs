@@ -35,8 +35,8 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     readonly FramePacer _pacer = new();
     /// <summary>What the next draw updates: null for the whole window.</summary>
     IReadOnlyList<PixelBox>? _drawRegion;
-    /// <summary>A change bigger than this share of the window is drawn whole: the box saves nothing there.</summary>
-    const float WHOLE_FRAME_SHARE = 0.6f;
+    /// <summary>A change bigger than this share of the window is drawn whole: the boxes save nothing there.</summary>
+    internal float wholeFrameShare = 0.6f;
     double _statsFrom;
     int _statsTicks, _statsFrames;
     bool _exitAfterDraw;
@@ -282,7 +282,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             || change >= FrameChange.Changed || change == FrameChange.Moved && _pacer.MovementDue();
         lastTickDrawn = draw;
         if (draw)
-            _drawRegion = settling || change == FrameChange.Full || _damage.region.area > WHOLE_FRAME_SHARE * w * h ? null : _damage.region.boxes;
+            _drawRegion = settling || change == FrameChange.Full || _damage.region.area > wholeFrameShare * w * h ? null : _damage.region.boxes;
         else SuppressDraw();
         Stats();
         if (_options.vsync && !draw) TidyAfterLoading();

@@ -49,10 +49,14 @@ public class PartialRedrawTests
             game.renderer!.backBufferKept = backBufferKept;
             // Every move counts, so that each drawn frame must equal the list it was drawn from.
             game.damage.pixelThreshold = 0f;
-            // The loop runs flat out here: let any movement be drawn at once.
+            // The loop runs flat out here: let any movement be drawn at once, and in part however
+            // much of the window it covers.
             game.pacer.ambientRate = 1e6;
+            game.wholeFrameShare = 1f;
+            // Frames run as fast as they can, so the scene's arrival (its cover fading, drawn whole)
+            // may take many of them: go on until enough drawn frames were compared.
             int compared = 0, partial = 0;
-            for (int frame = 0; frame < 240; frame++)
+            for (int frame = 0; frame < 3000 && compared < 40; frame++)
             {
                 game.RunOneFrame();
                 if (!game.lastTickDrawn || frame % 4 != 0) continue;
@@ -64,7 +68,7 @@ public class PartialRedrawTests
                 compared++;
             }
             Assert.True(compared >= 10, $"{what}: only {compared} frames were drawn");
-            Assert.True(partial >= 5, $"{what}: only {partial} of {compared} frames were drawn in part");
+            Assert.True(partial >= 10, $"{what}: only {partial} of {compared} frames were drawn in part");
         }
         finally
         {

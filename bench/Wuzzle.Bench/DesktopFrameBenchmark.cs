@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Wuzzle.Desktop;
+using Wuzzle.Desktop.Rendering;
 using Wuzzle.Engine;
 
 namespace Wuzzle.Bench;

@@ -479,22 +479,6 @@ public class WritingFrameBenchmark : WritingFrameBenchmarkBase
     protected override AddSubPad Board() => _pad ?? throw new InvalidOperationException("the board was not built");
 }
 
-/// <summary>
-/// The graphics library takes the first thread that touches it as its only drawing thread, but the
-/// in-process runner gives every benchmark a thread of its own; each window benchmark claims the
-/// thread it runs on before it opens its window.
-/// </summary>
-static class DrawingThread
-{
-    public static void Claim()
-    {
-        var threading = typeof(Microsoft.Xna.Framework.Game).Assembly.GetType("Microsoft.Xna.Framework.Threading");
-        var field = threading?.GetField("_mainThreadId", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)
-            ?? throw new InvalidOperationException("the graphics library keeps its drawing thread elsewhere now");
-        field.SetValue(null, Environment.CurrentManagedThreadId);
-    }
-}
-
 /// <summary>Throw-away data folders for the desktop benchmarks, so no player's preferences are touched.</summary>
 static class BenchData
 {

@@ -13,14 +13,18 @@ sealed class DesktopOptions
     public string? screenshotFile;
     public float? exitAfterSeconds;
     public bool fullscreen;
+    /// <summary>Log frames drawn and ticks run every five seconds (for measuring).</summary>
+    public bool stats;
     /// <summary>Wait for the display's refresh; benchmarks turn it off to measure the frame itself.</summary>
     public bool vsync = true;
+    /// <summary>Draw every tick even when nothing changed; unset, it follows <see cref="vsync"/> being off.</summary>
+    public bool? drawEveryFrame;
     /// <summary>Replaces the game's own set-up (benchmarks build their own scene).</summary>
     public Action<Wuzzle.Engine.World>? configure;
     public int? configuredSceneId;
 
     public const string Usage =
-        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS]";
+        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -60,6 +64,9 @@ sealed class DesktopOptions
                     break;
                 case "--fullscreen":
                     o.fullscreen = true;
+                    break;
+                case "--stats":
+                    o.stats = true;
                     break;
                 case "-h" or "--help":
                     error = "";

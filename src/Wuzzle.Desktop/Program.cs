@@ -8,11 +8,7 @@ if (options == null)
     return error == "" ? 0 : 2;
 }
 
-// With no display at all, draw off-screen (EGL) so screenshots still work on a server.
-if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
-    Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+WuzzleGame.PrepareEnvironment();
 
 try
 {

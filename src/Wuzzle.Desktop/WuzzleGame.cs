@@ -9,9 +9,13 @@ using Wuzzle.Engine;
 namespace Wuzzle.Desktop;
 
 /// <summary>
-/// The desktop window: a steady 60 fps loop that ticks the engine world and draws its render list.
-/// Escape is the back key, F11 toggles full screen, F12 saves a screenshot in the data folder.
-/// A frame that would look the same as the last one drawn is skipped (see <see cref="FrameChangeDetector"/>).
+/// The desktop window: a loop that ticks the engine world 60 times a second and draws its render
+/// list when it changed. Escape is the back key, F11 toggles full screen, F12 saves a screenshot in
+/// the data folder.
+/// A frame that would look the same as the last one drawn is not drawn, and the loop sleeps until
+/// the next tick; a frame in which only a part changed redraws that part alone (see
+/// <see cref="FrameDamage"/>). Slow movement nobody is touching is drawn at a lower rate
+/// (see <see cref="FramePacer"/>); what the child does is always drawn at once.
 /// </summary>
 sealed class WuzzleGame : Microsoft.Xna.Framework.Game
 {
@@ -27,7 +31,14 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     string? _screenshotTarget;
     double _runSeconds;
     readonly StartupTimes _startup = new();
-    readonly FrameChangeDetector _changes = new();
+    readonly FrameDamage _damage = new();
+    readonly FramePacer _pacer = new();
+    /// <summary>What the next draw updates: null for the whole window.</summary>
+    IReadOnlyList<PixelBox>? _drawRegion;
+    /// <summary>A change bigger than this share of the window is drawn whole: the boxes save nothing there.</summary>
+    internal float wholeFrameShare = 0.6f;
+    double _statsFrom;
+    int _statsTicks, _statsFrames;
     bool _exitAfterDraw;
     // The window system may still be sizing the drawing surface during the first frames and just
     // after a resize; those frames are always drawn, so a still scene never keeps a frame drawn
@@ -36,7 +47,87 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     int _settleFrames = SETTLE_FRAMES;
 
     public int exitCode { get; private set; }
+    /// <summary>Whether the last tick drew a frame.</summary>
+    internal bool lastTickDrawn { get; private set; }
+    internal FrameRenderer? renderer => _renderer;
+    internal FrameDamage damage => _damage;
+    /// <summary>The boxes the last drawn frame redrew, or null when it was drawn whole.</summary>
+    internal IReadOnlyList<PixelBox>? lastDrawRegion => _drawRegion;
+
+    /// <summary>The frame on screen, RGBA, top row first.</summary>
+    internal byte[] ShownFrame()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return _renderer!.ReadFrame(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    /// <summary>
+    /// The last tick's draw list drawn whole and afresh where the frame is kept (the back buffer, or
+    /// the frame's own picture), RGBA, top row first. Call it after <see cref="ShownFrame"/>.
+    /// </summary>
+    internal byte[] WholeFrame()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        _renderer!.Draw(_renderList, w, h);
+        return _renderer.ReadFrame(w, h);
+    }
+
+    internal FramePacer pacer => _pacer;
     public string dataFolder { get; private set; } = "";
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int TrimNativeHeap(nuint pad);
+
+    SubBufferCopy? _subBuffer;
+    int _loadsSeen;
+    double _tidyAt = double.PositiveInfinity;
+
+    /// <summary>
+    /// Loading a scene's pictures makes a lot of short-lived data on several threads at once; a
+    /// second after the last picture arrived, pictures made but not drawn are let go, the heap is
+    /// compacted once and freed memory is handed back to the system, so a quiet scene does not keep
+    /// the peak of its loading.
+    /// </summary>
+    void TidyAfterLoading()
+    {
+        var textures = _renderer!.textures;
+        double now = _pacer.now;
+        if (textures.loads != _loadsSeen) { _loadsSeen = textures.loads; _tidyAt = now + 1.0; return; }
+        if (now < _tidyAt) return;
+        _tidyAt = double.PositiveInfinity;
+        textures.DropUndrawn();
+        long before = GC.GetGCMemoryInfo().HeapSizeBytes;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux())
+        {
+            try { TrimNativeHeap(0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
+        Log.Info($"DEBUG : pictures loaded; heap {before / 1048576} MB -> {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    static extern int SetNativeEnvironment(string name, string value, int overwrite);
+
+    /// <summary>
+    /// Settings of the windowing library and the drawing driver, made before the window opens: with
+    /// no display at all, draw off-screen (EGL) so screenshots still work on a server. A software
+    /// renderer (Mesa's llvmpipe) is held to a few rasteriser threads unless told otherwise: a frame
+    /// here redraws small parts, and waking a thread for every core each frame costs more than it gives.
+    /// </summary>
+    public static void PrepareEnvironment()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS")))
+        {
+            try { SetNativeEnvironment("LP_NUM_THREADS", "4", 0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+            Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+    }
 
     public WuzzleGame(DesktopOptions options)
     {
@@ -50,8 +141,8 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             IsFullScreen = options.fullscreen,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = options.vsync;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The pacer keeps time itself: the framework's fixed step waits by spinning on the clock.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Wuzzle";
@@ -73,11 +164,17 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             resources = resources,
             audio = _audio ?? new NullAudioBackend(),
             prefs = new PreferenceStore(data.PathOf(PreferenceStore.FileName)),
-            device = new DeviceInfo(data.Root),
+            device = new DeviceInfo(data.Root) { cachePath = CacheFolder(_options.dataDir, data.Root) },
             throwOnErrors = false,
         });
         _world.screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _renderer = new FrameRenderer(GraphicsDevice);
+        _renderer = new FrameRenderer(GraphicsDevice, new RasterCache(Path.Combine(_world.Device.cachePath!, "art"))) { backBufferKept = KeepsBackBuffer() };
+        _renderer.textures.vectorScale = VectorScale(_world.screen.height);
+        if (_renderer.backBufferKept) _subBuffer = SubBufferCopy.TryCreate();
+        if (_subBuffer != null) Log.Info("DEBUG : a frame drawn in part is shown in part");
+        // Pictures start rasterising as a scene loads them, not when they are first drawn.
+        resources.imageLoaded = img => _renderer.textures.Prefetch(img);
+        Log.Info($"DEBUG : drawing with {GlInfo.Renderer() ?? "an unknown renderer"}{(_renderer.backBufferKept ? ", changed parts straight into the window" : "")}");
         Window.ClientSizeChanged += (_, _) => OnResize();
         Window.TextInput += (_, e) => { if (_world != null) DesktopInput.OnTextInput(_world.Input, e); };
 
@@ -102,6 +199,32 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         _world.Scenes.LoadScene(first);
     }
 
+    /// <summary>
+    /// Mesa's software renderers on X11 show a frame by copying the back buffer to the window and
+    /// keep it; elsewhere (a graphics card, other windowing systems) what is left in it is not
+    /// promised, so the frame is kept in a picture of its own.
+    /// </summary>
+    static bool KeepsBackBuffer() => DesktopPointer.VideoDriver() == "x11" && GlInfo.IsSoftwareRenderer();
+
+    /// <summary>Window pixels per picture pixel: art is drawn at 100 pixels a unit and the window is 26.88 units high.</summary>
+    static float VectorScale(int height) => height / 26.88f / 100f;
+
+    /// <summary>
+    /// Where things made again from the resources are kept: beside the data with --data-dir, else the
+    /// per-user cache folder ($XDG_CACHE_HOME/Wuzzle or ~/.cache/Wuzzle on Linux).
+    /// </summary>
+    static string CacheFolder(string? dataDir, string dataRoot)
+    {
+        if (dataDir == null && OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache");
+            if (baseDir != null) return Path.Combine(baseDir, "Wuzzle");
+        }
+        return Path.Combine(dataRoot, "cache");
+    }
+
     void OnResize()
     {
         if (_world == null) return;
@@ -114,12 +237,14 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             _graphics.ApplyChanges();
         }
         _world.screen.Set(b.Width, b.Height);
+        if (_renderer != null) _renderer.textures.vectorScale = VectorScale(b.Height);
         _settleFrames = SETTLE_FRAMES;
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (_world == null || _world.disposed) return;
+        if (_options.vsync) _pacer.WaitForNextTick();
         var keys = Keyboard.GetState();
         bool Pressed(Keys k) => keys.IsKeyDown(k) && !_lastKeys.IsKeyDown(k);
         if (IsActive)
@@ -132,6 +257,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
 
         var pp = GraphicsDevice.PresentationParameters;
         _world.screen.Set(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (_renderer != null) _renderer.textures.vectorScale = VectorScale(pp.BackBufferHeight);
         _input.Poll(_world.Input, pp.BackBufferWidth, pp.BackBufferHeight, Window.ClientBounds);
         _world.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_world.quitRequested) { Exit(); return; }
@@ -144,12 +270,35 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             if (_options.screenshotFile != null) RequestScreenshot(_options.screenshotFile);
         }
 
+        var input = _world.Input;
+        if (input.touchCount > 0 || input.backKeyDown || input.scrollDelta != 0 || input.typedText.Length > 0) _pacer.Input();
+
         _world.BuildRenderList(_renderList);
         bool settling = _settleFrames > 0;
         if (settling) _settleFrames--;
-        if (_options.vsync && !settling && !_screenshotPending && !_exitAfterDraw && !_changes.Changed(_renderList, pp.BackBufferWidth, pp.BackBufferHeight))
-            SuppressDraw();
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        var change = _damage.Compare(_renderList, w, h);
+        bool draw = (_options.drawEveryFrame ?? !_options.vsync) || settling || _screenshotPending || _exitAfterDraw
+            || change >= FrameChange.Changed || change == FrameChange.Moved && _pacer.MovementDue();
+        lastTickDrawn = draw;
+        if (draw)
+            _drawRegion = settling || change == FrameChange.Full || _damage.region.area > wholeFrameShare * w * h ? null : _damage.region.boxes;
+        else SuppressDraw();
+        Stats();
+        if (_options.vsync && !draw) TidyAfterLoading();
         base.Update(gameTime);
+    }
+
+    /// <summary>With --stats, a line every five seconds: frames drawn and ticks run.</summary>
+    void Stats()
+    {
+        if (!_options.stats) return;
+        double now = _pacer.now;
+        if (now - _statsFrom < 5.0) return;
+        Log.Info($"DEBUG : stats {_pacer.frames - _statsFrames} frames drawn, {_pacer.ticks - _statsTicks} ticks in {now - _statsFrom:0.0} s");
+        _statsFrom = now;
+        _statsFrames = _pacer.frames;
+        _statsTicks = _pacer.ticks;
     }
 
     void ToggleFullScreen()
@@ -171,12 +320,25 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         if (_renderer == null || _world == null) return;
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        _renderer.Draw(_renderList, w, h, _drawRegion);
+        _damage.Remember(_renderList, w, h);
+        _pacer.Drawn();
         if (_screenshotPending) SaveScreenshot(w, h);
-        _renderer.Draw(_renderList, w, h);
-        _changes.Remember(_renderList, w, h);
         base.Draw(gameTime);
         _startup.FrameDrawn();
         if (_exitAfterDraw) Exit();
+    }
+
+    /// <summary>A frame redrawn in a few boxes shows just those boxes, where the renderer can.</summary>
+    protected override void EndDraw()
+    {
+        if (_subBuffer != null && _drawRegion != null && _renderer!.backBufferKept)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            _subBuffer.Show(_drawRegion, pp.BackBufferWidth, pp.BackBufferHeight);
+            return;
+        }
+        base.EndDraw();
     }
 
     void SaveScreenshot(int w, int h)
@@ -185,14 +347,13 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         var file = _screenshotTarget ?? Path.Combine(dataFolder, "screenshots", $"wuzzle-{DateTime.Now:yyyyMMdd-HHmmss}.png");
         try
         {
-            using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
-            GraphicsDevice.SetRenderTarget(target);
-            _renderer!.Draw(_renderList, w, h);
-            GraphicsDevice.SetRenderTarget(null);
+            var pixels = _renderer!.ReadFrame(w, h);
             var dir = Path.GetDirectoryName(Path.GetFullPath(file));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var shot = new Microsoft.Xna.Framework.Graphics.Texture2D(GraphicsDevice, w, h, false, SurfaceFormat.Color);
+            shot.SetData(pixels);
             using var fs = File.Create(file);
-            target.SaveAsPng(fs, w, h);
+            shot.SaveAsPng(fs, w, h);
             Log.Info("DEBUG : screenshot " + file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Wuzzle.Desktop.Input;
@@ -32,21 +31,10 @@ static class DesktopPointer
     }
 
     /// <summary>The windowing library's video driver ("x11", "wayland", "windows", "cocoa"…), or null.</summary>
-    static string? VideoDriver()
+    internal static string? VideoDriver()
     {
-        string[] names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "libSDL2-2.0.0.dylib", "libSDL2.dylib" }
-            : new[] { "libSDL2-2.0.so.0", "libSDL2.so" };
-        foreach (var file in names)
-        {
-            if (!NativeLibrary.TryLoad(file, Assembly.GetExecutingAssembly(), DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)
-                && !NativeLibrary.TryLoad(file, out lib))
-                continue;
-            if (!NativeLibrary.TryGetExport(lib, "SDL_GetCurrentVideoDriver", out var fn)) continue;
-            var driver = Marshal.GetDelegateForFunctionPointer<GetCurrentVideoDriver>(fn)();
-            return driver == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(driver);
-        }
-        return null;
+        var driver = SdlLibrary.Function<GetCurrentVideoDriver>("SDL_GetCurrentVideoDriver")?.Invoke() ?? IntPtr.Zero;
+        return driver == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(driver);
     }
 
     /// <summary>The pointer in desktop coordinates, when it has to be read from the system.</summary>

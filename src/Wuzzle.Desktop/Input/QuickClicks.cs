@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Wuzzle.Desktop.Input;
@@ -35,21 +34,12 @@ static class QuickClicks
     public static bool Install()
     {
         if (Installed) return true;
-        string[] names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "libSDL2-2.0.0.dylib", "libSDL2.dylib" }
-            : new[] { "libSDL2-2.0.so.0", "libSDL2.so" };
-        foreach (var file in names)
-        {
-            if (!NativeLibrary.TryLoad(file, Assembly.GetExecutingAssembly(), DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var lib)
-                && !NativeLibrary.TryLoad(file, out lib))
-                continue;
-            if (!NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var fn)) continue;
-            watcher = OnEvent;
-            Marshal.GetDelegateForFunctionPointer<AddEventWatch>(fn)(watcher, IntPtr.Zero);
-            Installed = true;
-            return true;
-        }
-        return false;
+        var addWatch = SdlLibrary.Function<AddEventWatch>("SDL_AddEventWatch");
+        if (addWatch == null) return false;
+        watcher = OnEvent;
+        addWatch(watcher, IntPtr.Zero);
+        Installed = true;
+        return true;
     }
 
     static int OnEvent(IntPtr userdata, IntPtr e)

@@ -4,12 +4,16 @@ using Microsoft.Xna.Framework.Graphics;
 using Wuzzle.Engine;
 using N = System.Numerics;
 using XColor = Microsoft.Xna.Framework.Color;
+using Texture2D = Microsoft.Xna.Framework.Graphics.Texture2D;
 
 namespace Wuzzle.Desktop.Rendering;
 
 /// <summary>
 /// Draws a <see cref="RenderList"/>: clears, writes the masks into the stencil, then draws every item
 /// in order as quads or text. Reads the list only.
+/// The frame is kept in a picture of the window's size between frames, so a frame in which only a
+/// small part changed redraws that part alone (under a scissor box, over what the last frame left)
+/// and then shows the whole picture.
 /// </summary>
 sealed class FrameRenderer : IDisposable
 {
@@ -17,38 +21,128 @@ sealed class FrameRenderer : IDisposable
     readonly QuadBatch _batch;
     readonly GpuTextures _textures;
     readonly Dictionary<string, FontSystem> _fonts = new();
+    RenderTarget2D? _frame;
+    Texture2D? _white;
 
-    public FrameRenderer(GraphicsDevice device)
+    public FrameRenderer(GraphicsDevice device, RasterCache? cache = null)
     {
         _device = device;
         _batch = new QuadBatch(device);
-        _textures = new GpuTextures(device);
+        _textures = new GpuTextures(device, cache);
     }
 
     public GpuTextures textures => _textures;
     public int lastDrawCalls { get; private set; }
 
-    public void Draw(RenderList list, int width, int height)
+    /// <summary>
+    /// Whether the window's back buffer still holds the last frame after it was shown. Software
+    /// renderers copy their back buffer to the window and keep it, so a changed part can be drawn
+    /// straight into it; elsewhere the frame is kept in a picture of its own and copied over.
+    /// </summary>
+    public bool backBufferKept;
+
+    /// <summary>
+    /// Brings the frame up to date with <paramref name="list"/> — all of it, or only the boxes of
+    /// <paramref name="region"/> (window pixels, top-left origin) — ready to be shown in the window.
+    /// </summary>
+    public void Draw(RenderList list, int width, int height, IReadOnlyList<PixelBox>? region = null)
     {
-        _device.Clear(ClearOptions.Target | ClearOptions.Stencil, ToXna(list.clearColor, false), 1f, 0);
-        _textures.vectorScale = height / 26.88f / 100f;
+        if (backBufferKept)
+        {
+            _device.SetRenderTarget(null);
+            DrawInto(list, width, height, region);
+            return;
+        }
+        if (_frame == null || _frame.Width != width || _frame.Height != height)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+            region = null;
+        }
+        _device.SetRenderTarget(_frame);
+        DrawInto(list, width, height, region);
+        _device.SetRenderTarget(null);
+        _batch.Begin(width, height);
+        _batch.SetMode(DepthStencilState.None, false);
+        _batch.opaque = true;
+        _batch.Quad(_frame, new Vector2(0, 0), new Vector2(width, 0), new Vector2(0, height), new Vector2(width, height), Vector2.Zero, Vector2.One, XColor.White);
+        _batch.Flush();
+        _batch.opaque = false;
+    }
+
+    /// <summary>The frame as last drawn, RGBA, top row first.</summary>
+    public byte[] ReadFrame(int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        if (backBufferKept || _frame == null) _device.GetBackBufferData(pixels);
+        else _frame.GetData(pixels);
+        return pixels;
+    }
+
+    PixelBox[] _itemBoxes = Array.Empty<PixelBox>();
+
+    /// <summary>Draws the list into the bound target: the whole of it, or only inside the boxes of <paramref name="region"/>.</summary>
+    public void DrawInto(RenderList list, int width, int height, IReadOnlyList<PixelBox>? region = null)
+    {
         _batch.Begin(width, height);
         var flip = new N.Matrix3x2(1, 0, 0, -1, 0, height);
+        if (region == null)
+        {
+            _device.Clear(ClearOptions.Target | ClearOptions.Stencil, ToXna(list.clearColor, false), 1f, 0);
+            DrawPass(list, flip, null);
+        }
+        else
+        {
+            // Each box is a pass of its own over the items that reach into it.
+            int n = list.items.Count;
+            if (_itemBoxes.Length < n) _itemBoxes = new PixelBox[Math.Max(n, _itemBoxes.Length * 2)];
+            for (int i = 0; i < n; i++)
+            {
+                var it = list.items[i];
+                _itemBoxes[i] = ItemBounds.Of(it, it.space == DrawSpace.World ? it.transform * list.worldToScreen : it.transform, height);
+            }
+            foreach (var r in region)
+            {
+                var box = r.Clip(width, height);
+                if (box.IsEmpty) continue;
+                _batch.scissor = new Rectangle(box.x0, box.y0, box.width, box.height);
+                // A clear ignores the scissor box, so the box is cleared with an opaque quad that also
+                // resets the stencil under it.
+                _batch.SetMode(_batch.ResetMask, false);
+                _batch.opaque = true;
+                _white ??= White();
+                _batch.Quad(_white, new Vector2(box.x0, box.y0), new Vector2(box.x1, box.y0), new Vector2(box.x0, box.y1), new Vector2(box.x1, box.y1),
+                    Vector2.Zero, Vector2.One, ToXna(list.clearColor, false));
+                _batch.Flush();
+                _batch.opaque = false;
+                DrawPass(list, flip, box);
+            }
+            _batch.scissor = null;
+        }
+        lastDrawCalls = _batch.drawCalls;
+        _textures.EndFrame();
+    }
 
+    void DrawPass(RenderList list, N.Matrix3x2 flip, PixelBox? box)
+    {
         foreach (var m in list.masks)
         {
             // A mask item's alpha carries its cutoff; the shape itself is drawn opaque.
-            _batch.SetMode(QuadBatch.WriteMask, true, (int)(Math.Clamp(m.color.a, 0f, 1f) * 255));
+            _batch.SetMode(_batch.WriteMask, true, (int)(Math.Clamp(m.color.a, 0f, 1f) * 255));
             var shape = m;
             shape.color = Wuzzle.Engine.Color.white;
             DrawQuad(shape, list.worldToScreen, flip);
         }
-        foreach (var item in list.items)
+        var items = list.items;
+        for (int i = 0; i < items.Count; i++)
         {
+            // Outside the box nothing would be written: skip the item's work altogether.
+            if (box is { } b && !_itemBoxes[i].Overlaps(b)) continue;
+            var item = items[i];
             var stencil = item.mask switch
             {
-                SpriteMaskInteraction.VisibleInsideMask => QuadBatch.InsideMask,
-                SpriteMaskInteraction.VisibleOutsideMask => QuadBatch.OutsideMask,
+                SpriteMaskInteraction.VisibleInsideMask => _batch.InsideMask,
+                SpriteMaskInteraction.VisibleOutsideMask => _batch.OutsideMask,
                 _ => DepthStencilState.None,
             };
             _batch.SetMode(stencil, false);
@@ -56,8 +150,13 @@ sealed class FrameRenderer : IDisposable
             else DrawText(item, list.worldToScreen, flip);
         }
         _batch.Flush();
-        lastDrawCalls = _batch.drawCalls;
-        _textures.EndFrame();
+    }
+
+    Texture2D White()
+    {
+        var t = new Texture2D(_device, 1, 1);
+        t.SetData(new[] { XColor.White });
+        return t;
     }
 
     void DrawQuad(in DrawItem item, N.Matrix3x2 worldToScreen, N.Matrix3x2 flip)
@@ -157,6 +256,8 @@ sealed class FrameRenderer : IDisposable
     {
         _batch.Dispose();
         _textures.Dispose();
+        _frame?.Dispose();
+        _white?.Dispose();
         foreach (var f in _fonts.Values) f.Dispose();
     }
 }

@@ -7,9 +7,12 @@ using EngineTexture = Wuzzle.Engine.Texture;
 namespace Wuzzle.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of engine textures, made on first use: PNGs decoded, SVGs rasterised at the size they
-/// are drawn (again when the window's scale changes), run-time textures uploaded whenever they change
-/// (only the rows that changed, so ink written every frame stays cheap).
+/// GPU copies of engine textures: PNGs decoded, SVGs rasterised at the size they are drawn (again
+/// when the window's scale changes), run-time textures uploaded whenever they change (only the rows
+/// that changed, so ink written every frame stays cheap).
+/// Pictures are decoded and rasterised on worker threads as soon as a scene loads them
+/// (<see cref="Prefetch"/>), many at once, and rasterised art is kept on disk between runs
+/// (<see cref="RasterCache"/>); a draw that needs a picture still in the works waits for it.
 /// Every texture is premultiplied and stored top row first.
 /// </summary>
 sealed class GpuTextures : IDisposable
@@ -21,19 +24,27 @@ sealed class GpuTextures : IDisposable
         public float scale;
         public bool failed;
         public long lastUsed;
-        public string? svgPath;
         /// <summary>A run-time texture's bytes as last uploaded, to find what changed since.</summary>
         public byte[]? uploaded;
     }
 
     readonly GraphicsDevice _device;
     readonly Dictionary<int, Entry> _entries = new();
-    readonly Dictionary<string, SKPicture?> _svgCache = new();
+    /// <summary>Pictures being made on worker threads, by texture and raster scale, with the frame they were asked for in.</summary>
+    readonly Dictionary<(int id, float scale), (Task<Raster?> job, long frame)> _jobs = new();
+    readonly RasterCache _cache;
+
+    /// <summary>A decoded or rasterised picture: premultiplied RGBA, top row first.</summary>
+    sealed record Raster(byte[] pixels, int width, int height);
     Texture2D? _missing;
     // Conversion buffer shared by all uploads, so a texture changing every frame allocates nothing.
     byte[] _band = Array.Empty<byte>();
 
-    public GpuTextures(GraphicsDevice device) { _device = device; }
+    public GpuTextures(GraphicsDevice device, RasterCache? cache = null)
+    {
+        _device = device;
+        _cache = cache ?? new RasterCache(null);
+    }
 
     /// <summary>Raster scale for vector art: window pixels per picture pixel.</summary>
     public float vectorScale = 1f;
@@ -56,7 +67,6 @@ sealed class GpuTextures : IDisposable
                 {
                     e.gpu?.Dispose();
                     e.gpu = Load(img, scale);
-                    if (img.format == Wuzzle.Engine.ImageFormat.Svg) e.svgPath = img.filePath;
                     e.scale = scale;
                     if (e.gpu == null) { e.failed = true; return Missing(); }
                 }
@@ -117,54 +127,75 @@ sealed class GpuTextures : IDisposable
         }
     }
 
+    /// <summary>Starts making <paramref name="img"/> at the current raster scale on a worker thread.</summary>
+    public void Prefetch(Wuzzle.Engine.ImageTexture img)
+    {
+        var scale = img.format == Wuzzle.Engine.ImageFormat.Svg ? Bucket(vectorScale) : 1f;
+        if (_entries.TryGetValue(img.id, out var e) && e.gpu != null && e.scale == scale) return;
+        Job(img, scale);
+    }
+
+    Task<Raster?> Job(Wuzzle.Engine.ImageTexture img, float scale)
+    {
+        if (_jobs.TryGetValue((img.id, scale), out var known)) return known.job;
+        string path = img.filePath;
+        int w = img.width, h = img.height;
+        bool svg = img.format == Wuzzle.Engine.ImageFormat.Svg;
+        var cache = _cache;
+        var job = Task.Run(() => svg ? RasteriseSvg(path, w, h, scale, cache) : DecodePng(path));
+        _jobs[(img.id, scale)] = (job, _frame);
+        return job;
+    }
+
     Texture2D? Load(Wuzzle.Engine.ImageTexture img, float scale)
     {
-        try
-        {
-            using var bitmap = img.format == Wuzzle.Engine.ImageFormat.Svg ? RasteriseSvg(img, scale) : DecodePng(img.filePath);
-            if (bitmap == null) return null;
-            var tex = new Texture2D(_device, bitmap.Width, bitmap.Height, false, SurfaceFormat.Color);
-            tex.SetData(bitmap.Bytes);
-            return tex;
-        }
+        var job = Job(img, scale);
+        _jobs.Remove((img.id, scale));
+        Raster? raster;
+        try { raster = job.GetAwaiter().GetResult(); }
         catch (Exception ex)
         {
             Wuzzle.Engine.Log.Warning($"DEBUG : cannot draw {img.filePath}: {ex.Message}");
             return null;
         }
+        if (raster == null) return null;
+        loads++;
+        var tex = new Texture2D(_device, raster.width, raster.height, false, SurfaceFormat.Color);
+        tex.SetData(raster.pixels);
+        return tex;
     }
 
-    static SKBitmap? DecodePng(string path)
+    static Raster? DecodePng(string path)
     {
         using var decoded = SKBitmap.Decode(path);
         if (decoded == null) return null;
         var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var bmp = new SKBitmap(info);
+        using var bmp = new SKBitmap(info);
         using (var canvas = new SKCanvas(bmp)) { canvas.Clear(SKColors.Transparent); using var image = SKImage.FromBitmap(decoded); canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest)); }
-        return bmp;
+        return new Raster(bmp.GetPixelSpan().ToArray(), bmp.Width, bmp.Height);
     }
 
-    SKBitmap? RasteriseSvg(Wuzzle.Engine.ImageTexture img, float scale)
+    static Raster? RasteriseSvg(string path, int width, int height, float scale, RasterCache cache)
     {
-        if (!_svgCache.TryGetValue(img.filePath, out var pic))
-        {
-            var svg = new SKSvg();
-            pic = svg.Load(img.filePath);
-            _svgCache[img.filePath] = pic;
-        }
+        int w = Math.Clamp((int)MathF.Ceiling(width * scale), 1, 4096), h = Math.Clamp((int)MathF.Ceiling(height * scale), 1, 4096);
+        if (cache.TryLoad(path, w, h) is { } kept) return new Raster(kept, w, h);
+        using var pic = new SKSvg().Load(path);
         if (pic == null) return null;
-        int w = Math.Clamp((int)MathF.Ceiling(img.width * scale), 1, 4096), h = Math.Clamp((int)MathF.Ceiling(img.height * scale), 1, 4096);
-        var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(bmp);
-        canvas.Clear(SKColors.Transparent);
-        // The picture's own box may be its viewBox; fit it to the declared size.
-        var cull = pic.CullRect;
-        canvas.Scale(w / (float)img.width, h / (float)img.height);
-        if (cull.Width > 0 && cull.Height > 0 && (Math.Abs(cull.Width - img.width) > 0.5f || Math.Abs(cull.Height - img.height) > 0.5f))
-            canvas.Scale(img.width / cull.Width, img.height / cull.Height);
-        canvas.DrawPicture(pic);
-        canvas.Flush();
-        return bmp;
+        using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bmp))
+        {
+            canvas.Clear(SKColors.Transparent);
+            // The picture's own box may be its viewBox; fit it to the declared size.
+            var cull = pic.CullRect;
+            canvas.Scale(w / (float)width, h / (float)height);
+            if (cull.Width > 0 && cull.Height > 0 && (Math.Abs(cull.Width - width) > 0.5f || Math.Abs(cull.Height - height) > 0.5f))
+                canvas.Scale(width / cull.Width, height / cull.Height);
+            canvas.DrawPicture(pic);
+            canvas.Flush();
+        }
+        var pixels = bmp.GetPixelSpan().ToArray();
+        cache.Save(path, w, h, pixels);
+        return new Raster(pixels, w, h);
     }
 
     Texture2D Missing()
@@ -188,18 +219,33 @@ sealed class GpuTextures : IDisposable
             var e = _entries[id];
             if (_frame - e.lastUsed < idleFramesBeforeRelease) continue;
             e.gpu?.Dispose();
-            if (e.svgPath != null && _svgCache.Remove(e.svgPath, out var pic)) pic?.Dispose();
             _entries.Remove(id);
         }
+        // Pictures made for a scene but never drawn (a panel that stayed hidden) are let go too.
+        foreach (var (key, (job, frame)) in _jobs.ToArray())
+            if (job.IsCompleted && _frame - frame >= idleFramesBeforeRelease) _jobs.Remove(key);
     }
 
     public int count => _entries.Count;
+
+    /// <summary>
+    /// Lets go of pictures made for a scene but not drawn since (a hidden panel, an outfit not worn);
+    /// they are made again, from the disk cache, if they are drawn later. Those still being made stay.
+    /// </summary>
+    public void DropUndrawn()
+    {
+        foreach (var (key, (job, _)) in _jobs.ToArray())
+            if (job.IsCompleted) _jobs.Remove(key);
+    }
+
+    /// <summary>Counts up each time a picture is made for the GPU; a host can tell when loading has quieted down.</summary>
+    public int loads { get; private set; }
 
     public void Dispose()
     {
         foreach (var e in _entries.Values) e.gpu?.Dispose();
         _entries.Clear();
         _missing?.Dispose();
-        foreach (var p in _svgCache.Values) p?.Dispose();
+        _jobs.Clear();
     }
 }

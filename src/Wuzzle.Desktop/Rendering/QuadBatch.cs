@@ -22,22 +22,34 @@ sealed class QuadBatch : IFontStashRenderer2, IDisposable
     DepthStencilState _stencil = DepthStencilState.None;
     bool _maskPass;
 
-    public static readonly DepthStencilState WriteMask = new()
+    public readonly DepthStencilState WriteMask = new()
     {
         StencilEnable = true, StencilFunction = CompareFunction.Always, StencilPass = StencilOperation.Replace,
         ReferenceStencil = 1, DepthBufferEnable = false,
     };
-    public static readonly DepthStencilState InsideMask = new()
+    public readonly DepthStencilState InsideMask = new()
     {
         StencilEnable = true, StencilFunction = CompareFunction.Equal, StencilPass = StencilOperation.Keep,
         ReferenceStencil = 1, DepthBufferEnable = false,
     };
-    public static readonly DepthStencilState OutsideMask = new()
+    public readonly DepthStencilState OutsideMask = new()
     {
         StencilEnable = true, StencilFunction = CompareFunction.NotEqual, StencilPass = StencilOperation.Keep,
         ReferenceStencil = 1, DepthBufferEnable = false,
     };
-    static readonly BlendState NoColor = new() { ColorWriteChannels = ColorWriteChannels.None };
+    /// <summary>Puts the stencil back to "outside every mask" wherever it draws.</summary>
+    public readonly DepthStencilState ResetMask = new()
+    {
+        StencilEnable = true, StencilFunction = CompareFunction.Always, StencilPass = StencilOperation.Replace,
+        ReferenceStencil = 0, DepthBufferEnable = false,
+    };
+    readonly BlendState NoColor = new() { ColorWriteChannels = ColorWriteChannels.None };
+    readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    /// <summary>When set, nothing is drawn outside this box (window pixels, top-left origin).</summary>
+    public Rectangle? scissor;
+    /// <summary>Quads replace what is under them instead of blending (the kept frame, a cleared box).</summary>
+    public bool opaque;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -107,9 +119,10 @@ sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         if (_quadCount == 0 || _texture == null) { _quadCount = 0; return; }
         _device.DepthStencilState = _stencil;
-        _device.BlendState = _maskPass ? NoColor : BlendState.AlphaBlend;
-        _device.RasterizerState = RasterizerState.CullNone;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.BlendState = _maskPass ? NoColor : opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        _device.RasterizerState = scissor != null ? Scissored : RasterizerState.CullNone;
+        if (scissor is { } box) _device.ScissorRectangle = box;
+        _device.SamplerStates[0] = opaque ? SamplerState.PointClamp : SamplerState.LinearClamp;
         Effect fx;
         if (_maskPass) { _maskEffect.Texture = _texture; fx = _maskEffect; }
         else { _effect.Texture = _texture; fx = _effect; }
@@ -124,6 +137,8 @@ sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public void Dispose()
     {
+        // States belong to the device they were first used on; a new window gets its own.
+        WriteMask.Dispose(); InsideMask.Dispose(); OutsideMask.Dispose(); ResetMask.Dispose(); NoColor.Dispose(); Scissored.Dispose();
         _effect.Dispose();
         _maskEffect.Dispose();
     }

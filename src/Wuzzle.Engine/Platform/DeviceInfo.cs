@@ -19,6 +19,11 @@ public sealed class DeviceInfo
     public SystemLanguage systemLanguage { get; set; }
     /// <summary>The private, persistent data folder (saves, preferences, screenshots).</summary>
     public string dataPath { get; }
+    /// <summary>
+    /// A folder for things the game can make again from its resources (rasterised art, packed
+    /// gestures), or null for none. Losing it costs only time.
+    /// </summary>
+    public string? cachePath { get; set; }
     public bool screenSleepAllowed { get; private set; } = true;
 
     public void SetScreenSleep(bool allowed)

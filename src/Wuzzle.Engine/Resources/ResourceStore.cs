@@ -125,6 +125,12 @@ public sealed class ResourceStore
         return list;
     }
 
+    /// <summary>
+    /// Told of every picture file as it is first loaded, so a drawing backend can get it ready
+    /// (decode, rasterise) before it is first drawn. Called on the loading thread.
+    /// </summary>
+    public Action<ImageTexture>? imageLoaded;
+
     /// <summary>A picture as a sprite (centre pivot, <see cref="pixelsPerUnit"/>), or null when missing or unreadable.</summary>
     public Sprite? LoadSprite(string path)
     {
@@ -159,6 +165,7 @@ public sealed class ResourceStore
             catch (Exception e) when (e is IOException or EndOfStreamException) { Log.Warning($"DEBUG : cannot read {path}: {e.Message}"); }
         }
         _sprites[key] = sprite;
+        if (sprite?.texture is ImageTexture image) imageLoaded?.Invoke(image);
         return sprite;
     }
 

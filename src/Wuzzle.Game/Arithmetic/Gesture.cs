@@ -56,16 +56,43 @@ public sealed class Gesture
         Points = Resample(scaled, SAMPLING_RESOLUTION);
         TransformCoordinatesToIntegers(Points);
         LUT = ConstructLUT(Points);
+        (xs, ys, cells) = Pack(Points);
+    }
 
-        xs = new float[Points.Length];
-        ys = new float[Points.Length];
-        cells = new int[Points.Length];
-        for (int i = 0; i < Points.Length; i++)
+    Gesture(Point[] normalised, string name)
+    {
+        Name = name;
+        Points = normalised;
+        LUT = ConstructLUT(Points);
+        (xs, ys, cells) = Pack(Points);
+    }
+
+    static (float[] xs, float[] ys, int[] cells) Pack(Point[] points)
+    {
+        var xs = new float[points.Length];
+        var ys = new float[points.Length];
+        var cells = new int[points.Length];
+        for (int i = 0; i < points.Length; i++)
         {
-            xs[i] = Points[i].X;
-            ys[i] = Points[i].Y;
-            cells[i] = Points[i].intY / LUT_SCALE_FACTOR * LUT_SIZE + Points[i].intX / LUT_SCALE_FACTOR;
+            xs[i] = points[i].X;
+            ys[i] = points[i].Y;
+            cells[i] = points[i].intY / LUT_SCALE_FACTOR * LUT_SIZE + points[i].intX / LUT_SCALE_FACTOR;
         }
+        return (xs, ys, cells);
+    }
+
+    /// <summary>
+    /// A cloud that was normalised before (read back from a packed template set): the points are
+    /// taken as they are, with their integer coordinates, and only the look-up table is built again.
+    /// </summary>
+    /// <exception cref="ArgumentException">Not <see cref="SAMPLING_RESOLUTION"/> points, or integer coordinates off the grid.</exception>
+    public static Gesture FromNormalised(Point[] points, string name)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Length != SAMPLING_RESOLUTION) throw new ArgumentException($"A normalised cloud has {SAMPLING_RESOLUTION} points.", nameof(points));
+        foreach (var p in points)
+            if (p == null || !float.IsFinite(p.X) || !float.IsFinite(p.Y)) throw new ArgumentException("A normalised point is missing or not a number.", nameof(points));
+        return new Gesture(points, name ?? "");
     }
 
     public override string ToString() => $"Gesture \"{Name}\" ({Points.Length} points)";

@@ -22,14 +22,17 @@ public sealed partial class Director
             if (trainingSet != null || trainingSetPreload != null || !World.HasCurrent) return;
             TrainingSetReset.Hook();
             var resources = World.Current.Resources;
-            trainingSetPreload = Task.Run(() => LoadTrainingSet(resources));
+            var cacheDir = World.Current.Device.cachePath;
+            trainingSetPreload = Task.Run(() => LoadTrainingSet(resources, cacheDir));
         }
     }
 
     /// <summary>
     /// The trained digit gestures: on first use every text resource under "TrainedGestures/" is read
     /// as a gesture file, in path order (which is the order the templates were chosen in, most
-    /// useful first); files that cannot be read are skipped with a warning. Later uses return the
+    /// useful first); files that cannot be read are skipped with a warning. A pack of exactly these
+    /// files kept from an earlier run (see <see cref="GesturePack"/>) is read instead of them when
+    /// there is one. Later uses return the
     /// same set until the world ends. A missing folder gives an empty set, which recognises nothing.
     /// </summary>
     public static GestureSet TrainingSet
@@ -51,16 +54,25 @@ public sealed partial class Director
                     return GestureSet.Empty;
                 }
                 TrainingSetReset.Hook();
-                trainingSet = LoadTrainingSet(World.Current.Resources);
+                trainingSet = LoadTrainingSet(World.Current.Resources, World.Current.Device.cachePath);
                 return trainingSet;
             }
         }
     }
 
-    static GestureSet LoadTrainingSet(ResourceStore resources)
+    static GestureSet LoadTrainingSet(ResourceStore resources, string? cacheDir)
     {
         var sw = Stopwatch.StartNew();
         var assets = resources.LoadAllText(TRAINED_GESTURES_FOLDER);
+        // A pack made from exactly these files on an earlier run spares reading thousands of XML files.
+        var packFile = cacheDir != null && assets.Count > 0 ? GesturePack.FileFor(cacheDir, assets) : null;
+        if (packFile != null && GesturePack.TryRead(packFile) is { } packed)
+        {
+            var fromPack = new GestureSet(packed);
+            Log.Info("DEBUG : load " + fromPack.Count + " trained gestures");
+            Log.Info($"DEBUG : trained gestures ready in {sw.Elapsed.TotalMilliseconds:F0} ms (packed)");
+            return fromPack;
+        }
         // Each file is read and normalised on its own, so the work is spread over the cores; the
         // results keep the files' order.
         var parsed = new Gesture?[assets.Count];
@@ -72,6 +84,7 @@ public sealed partial class Director
             else Log.Warning("DEBUG : skip trained gesture " + assets[i].path);
         }
         var set = new GestureSet(gestures);
+        if (packFile != null) GesturePack.Write(packFile, gestures);
         Log.Info("DEBUG : load " + set.Count + " trained gestures");
         Log.Info($"DEBUG : trained gestures ready in {sw.Elapsed.TotalMilliseconds:F0} ms");
         return set;

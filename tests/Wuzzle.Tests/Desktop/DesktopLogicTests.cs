@@ -45,52 +45,132 @@ public class DesktopOptionsTests
     }
 }
 
-public class FrameChangeDetectorTests
+public class FrameDamageTests
 {
-    static RenderList ListWith(Matrix3x2 transform, Color color, string? text = null, Texture? tex = null)
+    static readonly Texture Picture = new Wuzzle.Engine.Texture2D(4, 4);
+    static readonly Component OwnerA = new Sprite_(), OwnerB = new Sprite_();
+
+    sealed class Sprite_ : Component { }
+
+    /// <summary>A list of unit quads of 30 × 30 pixels at the given world places (30 px per unit).</summary>
+    static RenderList ListWith(params (Component owner, Matrix3x2 at, Color color)[] quads)
     {
         var list = new RenderList { worldToScreen = Matrix3x2.CreateScale(30f) };
-        list.items.Add(new DrawItem
-        {
-            kind = text == null ? DrawKind.Quad : DrawKind.Text,
-            texture = tex,
-            transform = transform,
-            color = color,
-            text = text == null ? null : new TextRun(text, null!),
-        });
+        foreach (var (owner, at, color) in quads)
+            list.items.Add(new DrawItem { kind = DrawKind.Quad, texture = Picture, transform = at, color = color, source_component = owner });
         return list;
     }
 
-    [Fact]
-    public void Still_frames_are_skipped_and_any_visible_change_is_drawn()
+    static FrameDamage Drawn(RenderList first)
     {
-        var d = new FrameChangeDetector();
-        var baseM = Matrix3x2.CreateScale(2f) * Matrix3x2.CreateTranslation(1, 1);
-        var first = ListWith(baseM, Color.white, "7");
-        Assert.True(d.Changed(first, 800, 600));      // nothing drawn yet
+        var d = new FrameDamage();
+        Assert.Equal(FrameChange.Full, d.Compare(first, 800, 600));   // nothing drawn yet
         d.Remember(first, 800, 600);
-        Assert.False(d.Changed(ListWith(baseM, Color.white, "7"), 800, 600));
-        Assert.True(d.Changed(ListWith(baseM, Color.white, "8"), 800, 600));
-        Assert.True(d.Changed(ListWith(baseM, new Color(1, 1, 1, 0.9f), "7"), 800, 600));
-        Assert.True(d.Changed(ListWith(baseM, Color.white, "7"), 1024, 600));
-        var other = new RenderList { worldToScreen = first.worldToScreen };
-        Assert.True(d.Changed(other, 800, 600));      // an item vanished
+        return d;
+    }
+
+    static Matrix3x2 At(float x, float y) => Matrix3x2.CreateTranslation(x, y);
+
+    [Fact]
+    public void Still_frames_are_skipped_and_each_kind_of_change_is_told_apart()
+    {
+        var d = Drawn(ListWith((OwnerA, At(1, 1), Color.white)));
+        Assert.Equal(FrameChange.None, d.Compare(ListWith((OwnerA, At(1, 1), Color.white)), 800, 600));
+        Assert.Equal(FrameChange.Moved, d.Compare(ListWith((OwnerA, At(1.1f, 1), Color.white)), 800, 600));
+        // A small thing's colour (a pulsing glow) is ambient; a cover fading over the window is drawn at once.
+        Assert.Equal(FrameChange.Moved, d.Compare(ListWith((OwnerA, At(1, 1), new Color(1, 1, 1, 0.9f))), 800, 600));
+        var cover = Matrix3x2.CreateScale(30f, 20f);
+        var fading = Drawn(ListWith((OwnerA, cover, Color.white)));
+        Assert.Equal(FrameChange.Changed, fading.Compare(ListWith((OwnerA, cover, new Color(1, 1, 1, 0.9f))), 800, 600));
+        Assert.Equal(FrameChange.Changed, d.Compare(ListWith((OwnerA, At(1, 1), Color.white), (OwnerB, At(5, 5), Color.white)), 800, 600));
+        Assert.Equal(FrameChange.Changed, d.Compare(ListWith(), 800, 600));                         // it went
+        Assert.Equal(FrameChange.Full, d.Compare(ListWith((OwnerA, At(1, 1), Color.white)), 1024, 600));
     }
 
     [Fact]
-    public void Slow_movement_is_drawn_once_it_adds_up_to_a_visible_step()
+    public void Lists_that_grow_and_shrink_from_frame_to_frame_are_compared_item_for_item()
     {
-        var d = new FrameChangeDetector();
-        var list = ListWith(Matrix3x2.Identity, Color.white);
-        d.Remember(list, 800, 600);
+        var owners = Enumerable.Range(0, 40).Select(_ => (Component)new Sprite_()).ToArray();
+        RenderList Of(int n, float x) => ListWith(owners.Take(n).Select((o, i) => (o, At(i == n - 1 ? x : i, 0), Color.white)).ToArray());
+        var d = new FrameDamage();
+        float x = 0;
+        // A long first frame, then a short one, then one of middling length: each drawn.
+        foreach (var n in new[] { 40, 3, 20, 1, 12, 30, 2, 25 })
+        {
+            var list = Of(n, x += 0.5f);
+            Assert.NotEqual(FrameChange.None, d.Compare(list, 800, 600));
+            d.Remember(list, 800, 600);
+        }
+        Assert.Equal(FrameChange.None, d.Compare(Of(25, x), 800, 600));
+    }
+
+    [Fact]
+    public void The_area_is_the_old_and_new_place_of_what_changed_and_nothing_else()
+    {
+        var d = Drawn(ListWith((OwnerA, At(1, 1), Color.white), (OwnerB, At(10, 10), Color.white)));
+        // A moves 3 px to the right; B stays.
+        Assert.Equal(FrameChange.Moved, d.Compare(ListWith((OwnerA, At(1.1f, 1), Color.white), (OwnerB, At(10, 10), Color.white)), 800, 600));
+        var box = Assert.Single(d.region.boxes);
+        // Window rows count from the top: A spans x 30–63 and y 540–570 (600 − 60 to 600 − 30), 2 px more on each side.
+        Assert.Equal(new PixelBox(28, 538, 65, 572), box);
+    }
+
+    [Fact]
+    public void Slow_movement_waits_until_it_shows_unless_a_redrawn_part_reaches_it()
+    {
+        var d = Drawn(ListWith((OwnerA, Matrix3x2.Identity, Color.white), (OwnerB, At(10, 10), Color.white)));
         // 0.01 world units = 0.3 px per frame at 30 px per unit.
         int drawnAt = -1;
         for (int frame = 1; frame <= 10 && drawnAt < 0; frame++)
-            if (d.Changed(ListWith(Matrix3x2.CreateTranslation(0.01f * frame, 0), Color.white), 800, 600)) drawnAt = frame;
+            if (d.Compare(ListWith((OwnerA, At(0.01f * frame, 0), Color.white), (OwnerB, At(10, 10), Color.white)), 800, 600) != FrameChange.None) drawnAt = frame;
         Assert.Equal(3, drawnAt);                     // 0.9 px after three frames
         // A turn shows at the corners even when the origin stays put.
-        var turned = ListWith(Matrix3x2.CreateRotation(0.05f), Color.white);
-        Assert.True(d.Changed(turned, 800, 600));
+        Assert.NotEqual(FrameChange.None, d.Compare(ListWith((OwnerA, Matrix3x2.CreateRotation(0.05f), Color.white), (OwnerB, At(10, 10), Color.white)), 800, 600));
+
+        // B creeps by 0.3 px while A, far away, changes: B stays as it was drawn…
+        d = Drawn(ListWith((OwnerA, At(0, 0), Color.white), (OwnerB, At(10, 10), Color.white)));
+        Assert.Equal(FrameChange.Moved, d.Compare(ListWith((OwnerA, At(0, 0), new Color(1, 0, 0, 1)), (OwnerB, At(10.01f, 10), Color.white)), 800, 600));
+        Assert.Single(d.region.boxes);
+        Assert.False(d.region.Overlaps(new PixelBox(300, 270, 331, 300)));
+        d.Remember(ListWith(), 800, 600);
+        // …and its creep keeps adding up from where it was drawn: 0.6 px is still too little.
+        Assert.Equal(FrameChange.None, d.Compare(ListWith((OwnerA, At(0, 0), new Color(1, 0, 0, 1)), (OwnerB, At(10.02f, 10), Color.white)), 800, 600));
+
+        // A change right over B takes B in whole, at its new place.
+        d = Drawn(ListWith((OwnerA, At(10, 10), Color.white), (OwnerB, At(10.5f, 10), Color.white)));
+        d.Compare(ListWith((OwnerA, At(10, 10), new Color(1, 0, 0, 1)), (OwnerB, At(10.51f, 10), Color.white)), 800, 600);
+        Assert.True(d.region.boxes.Single().x1 >= (int)(11.51f * 30) + 2);
+    }
+}
+
+public class RasterCacheTests
+{
+    [Fact]
+    public void A_kept_picture_comes_back_only_for_the_same_file_and_size()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "wuzzle-raster-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var svg = Path.Combine(dir, "tree.svg");
+            File.WriteAllText(svg, "<svg/>");
+            var cache = new RasterCache(Path.Combine(dir, "cache"));
+            var pixels = Enumerable.Range(0, 3 * 2 * 4).Select(i => (byte)(i * 7)).ToArray();
+            Assert.Null(cache.TryLoad(svg, 3, 2));
+            cache.Save(svg, 3, 2, pixels);
+            Assert.Equal(pixels, cache.TryLoad(svg, 3, 2));
+            Assert.Null(cache.TryLoad(svg, 6, 4));                  // another window size
+            // A damaged entry is a miss, not a crash.
+            var kept = Assert.Single(Directory.GetFiles(Path.Combine(dir, "cache")));
+            File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..14]);
+            Assert.Null(cache.TryLoad(svg, 3, 2));
+            cache.Save(svg, 3, 2, pixels);
+            // The picture changed: the old raster is not used.
+            File.WriteAllText(svg, "<svg width='1'/>");
+            File.SetLastWriteTimeUtc(svg, DateTime.UtcNow.AddMinutes(1));
+            Assert.Null(cache.TryLoad(svg, 3, 2));
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }
 

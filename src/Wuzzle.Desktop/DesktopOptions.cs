@@ -21,6 +21,10 @@ sealed class DesktopOptions
     public bool? drawEveryFrame;
     /// <summary>Replaces the game's own set-up (benchmarks build their own scene).</summary>
     public Action<Wuzzle.Engine.World>? configure;
+    /// <summary>The data folder the program opened (null: the game opens <see cref="dataDir"/> itself).</summary>
+    public Wuzzle.Engine.DataFolder? dataFolder;
+    /// <summary>This copy's hold on the save folder; the game answers other copies' requests to show itself.</summary>
+    internal SingleCopy? singleCopy;
     public int? configuredSceneId;
 
     public const string Usage =

@@ -10,6 +10,18 @@ if (options == null)
 
 WuzzleGame.PrepareEnvironment();
 
+// One running copy per save: a second one brings the first forward (or says it is running) and stops.
+var data = StartupFolder.Open(options.dataDir);
+using var single = SingleCopy.TryTake(data.Root);
+if (single == null)
+{
+    if (!SingleCopy.AskRunningCopyToShow(data.Root))
+        SingleCopy.Tell("Wuzzle", StartupFolder.Text("alreadyRunning", "Wuzzle is already running."));
+    return 0;
+}
+options.dataFolder = data;
+options.singleCopy = single;
+
 try
 {
     using var game = new WuzzleGame(options);

@@ -152,7 +152,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         if (!QuickClicks.Install()) Log.Info("DEBUG : button events cannot be watched; quick taps may be missed");
-        var data = new DataFolder(_options.dataDir);
+        var data = _options.dataFolder ?? StartupFolder.Open(_options.dataDir);
         dataFolder = data.Root;
         var resourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
         var resources = new ResourceStore(Directory.Exists(resourcesRoot) ? resourcesRoot : null);
@@ -260,6 +260,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         if (_renderer != null) _renderer.textures.vectorScale = VectorScale(pp.BackBufferHeight);
         _input.Poll(_world.Input, pp.BackBufferWidth, pp.BackBufferHeight, Window.ClientBounds);
         _world.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_options.singleCopy?.ShowRequested(gameTime.ElapsedGameTime.TotalSeconds) == true) SingleCopy.BringForward(Window.Handle);
         if (_world.quitRequested) { Exit(); return; }
         _startup.SceneState(_world);
 

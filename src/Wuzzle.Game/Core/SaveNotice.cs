@@ -15,7 +15,6 @@ public sealed class SaveNotice : MessageEnabledBehaviour
     public const float REPEAT_AFTER = 60f;
 
     readonly Dictionary<SaveProblem, float> lastShown = new();
-    Transform? anchor;
 
     /// <summary>The notice of this run, made once with the Director.</summary>
     public static SaveNotice Create(World world)
@@ -23,12 +22,7 @@ public sealed class SaveNotice : MessageEnabledBehaviour
         var go = new GameObject("SaveNotice", null, world);
         GameObject.DontDestroyOnLoad(go);
         var canvas = go.AddComponent<Canvas>(c => c.sortingOrder = 10001);
-        var anchor = new GameObject("anchor", go.transform, world);
-        return go.AddComponent<SaveNotice>(n =>
-        {
-            n.canvas = canvas;
-            n.anchor = anchor.transform;
-        });
+        return go.AddComponent<SaveNotice>(n => n.canvas = canvas);
     }
 
     protected override void Awake()
@@ -59,7 +53,15 @@ public sealed class SaveNotice : MessageEnabledBehaviour
         float now = world.Time.unscaledTime;
         if (lastShown.TryGetValue(problem, out var at) && now - at < REPEAT_AFTER) return;
         lastShown[problem] = now;
-        if (anchor != null) anchor.position = new Vector3(0f, ScreenTool.BoundaryHeight / 2f - 3.2f, 0f);
-        ShowMessage(DialogTemplates.MESSAGE, LocalizationManager.String(KeyOf(problem)), anchor, null, "message", SHOW_SECONDS);
+        var dialog = ShowMessage(DialogTemplates.MESSAGE, LocalizationManager.String(KeyOf(problem)), null, null, "message", SHOW_SECONDS);
+        // Hung from the top edge, however many lines the message takes in the player's language.
+        if (dialog?.bubble is { } bubble && canvas != null)
+        {
+            float top = canvas.size.Y / 2f;
+            dialog.transform.localPosition = new Vector3(0f, top - bubble.sizeDelta.Y / 2f - TOP_MARGIN, 0f);
+        }
     }
+
+    /// <summary>Room between the bubble and the top edge, in canvas units.</summary>
+    const float TOP_MARGIN = 36f;
 }

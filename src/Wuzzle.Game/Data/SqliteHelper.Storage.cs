@@ -81,6 +81,12 @@ public sealed partial class SqliteHelper
     }
 
     /// <summary>
+    /// Set by the program when this run has no place to keep a save (its data folder could not be
+    /// made, so it runs in a temporary one): the game plays on a blank save and says why.
+    /// </summary>
+    public static SaveProblem? NoPlaceToSave;
+
+    /// <summary>
     /// Opens the database file, checking that SQLite can read it, that it is whole, and that it holds
     /// the player's and the pet's rows. Only a file that fails the integrity check or is no database at
     /// all counts as damaged: it is moved aside, never deleted, what can still be read of it is copied
@@ -90,12 +96,6 @@ public sealed partial class SqliteHelper
     /// on a copy of what can be read and the player is told that progress cannot be saved. Only when
     /// nothing can be read at all does the run use a blank game in memory.
     /// </summary>
-    /// <summary>
-    /// Set by the program when this run has no place to keep a save (its data folder could not be
-    /// made, so it runs in a temporary one): the game plays on a blank save and says why.
-    /// </summary>
-    public static SaveProblem? NoPlaceToSave;
-
     SQLiteConnection OpenDatabase()
     {
         SQLiteConnection c;

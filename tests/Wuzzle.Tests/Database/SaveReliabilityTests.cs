@@ -208,6 +208,29 @@ public class SaveReliabilityTests : IDisposable
     }
 
     [Fact]
+    public void A_run_with_no_folder_for_its_save_plays_a_new_game_and_says_it_is_not_kept()
+    {
+        PlayOnce();
+        var before = File.ReadAllBytes(fx.DbFile);
+        var told = Told();
+        SqliteHelper.NoPlaceToSave = SaveProblem.ReadOnly;
+        try
+        {
+            using var host = fx.RunGame();
+            Director.Instance.PrepareData();
+            host.Step();
+            Assert.Equal(100, Director.User.Gold);
+            Assert.False(SqliteHelper.Instance.CanSave);
+            Assert.Contains(SaveProblem.ReadOnly, told);
+            Assert.Equal(LocalizationManager.String("saveReadOnly"), Director.Instance.saveNotice!.currentMessageDialog?.messageLabel?.text);
+            Director.User.Gold += 5;
+            SqliteHelper.Instance.UpdateUserProfile();
+        }
+        finally { SqliteHelper.NoPlaceToSave = null; }
+        Assert.Equal(before, File.ReadAllBytes(fx.DbFile));
+    }
+
+    [Fact]
     public void An_over_long_name_in_a_save_is_shortened_when_loaded()
     {
         PlayOnce();

@@ -136,7 +136,8 @@ sealed class FrameDamage
     FrameChange Pair(in Snapshot s, in Snapshot o)
     {
         if (s.texture != o.texture || s.textureVersion != o.textureVersion || s.materialVersion != o.materialVersion
-            || s.kind != o.kind || s.mask != o.mask || !s.source.Equals(o.source) || !ReferenceEquals(s.text, o.text) && s.text != o.text)
+            || s.kind != o.kind || s.mask != o.mask || !ReferenceEquals(s.text, o.text) && s.text != o.text
+            || !s.source.Equals(o.source) && !SamePictureCropped(s, o))
             return FrameChange.Changed;
         if (Far(s.color.r, o.color.r) || Far(s.color.g, o.color.g) || Far(s.color.b, o.color.b) || Far(s.color.a, o.color.a))
             // A cover fading over much of the window is drawn at once; a small glow that pulses
@@ -148,6 +149,27 @@ sealed class FrameDamage
         if (moved > largestMove) largestMove = moved;
         return FrameChange.Moved;
     }
+
+    /// <summary>
+    /// Whether a change of the part of the picture shown only crops it where it stands, as a filling
+    /// bar does: every texture pixel still lands on the same window pixel, so the visible change is the
+    /// moved edge, and it counts as movement. A new frame of a sheet, or a picture shifted under its
+    /// quad, maps the texture elsewhere and is a change.
+    /// </summary>
+    static bool SamePictureCropped(in Snapshot s, in Snapshot o)
+    {
+        if (!(s.source.width > 0 && s.source.height > 0 && o.source.width > 0 && o.source.height > 0)) return false;
+        if (!Matrix3x2.Invert(UnitOnto(s.source), out var sourceToUnit)) return false;
+        // Where the old part of the picture would land with the new placement, against where it was.
+        var oldPartNow = UnitOnto(o.source) * sourceToUnit * s.screen;
+        return Moved(oldPartNow, o.screen) < CropTolerance;
+    }
+
+    /// <summary>The unit square mapped onto a rectangle of the texture.</summary>
+    static Matrix3x2 UnitOnto(Rect r) => new(r.width, 0f, 0f, r.height, r.x, r.y);
+
+    /// <summary>How far, in window pixels, a cropped picture may slip and still count as standing still.</summary>
+    const float CropTolerance = 0.05f;
 
     /// <summary>An item's old and new place: one box when they overlap, else two.</summary>
     void Damage(PixelBox now, PixelBox before)

@@ -141,6 +141,43 @@ public class FrameDamageTests
         d.Compare(ListWith((OwnerA, At(10, 10), new Color(1, 0, 0, 1)), (OwnerB, At(10.51f, 10), Color.white)), 800, 600);
         Assert.True(d.region.boxes.Single().x1 >= (int)(11.51f * 30) + 2);
     }
+
+    /// <summary>A bar of the picture's left part: a quad <paramref name="shown"/> units wide showing that share of the picture's width.</summary>
+    static RenderList Bar(float shown, float sourceX = 0f)
+    {
+        var list = new RenderList { worldToScreen = Matrix3x2.CreateScale(30f) };
+        list.items.Add(new DrawItem
+        {
+            kind = DrawKind.Quad, texture = Picture, color = Color.white, source_component = OwnerA,
+            transform = Matrix3x2.CreateScale(10f * shown, 1f) * At(2, 2),
+            source = new Rect(sourceX, 0, 4 * shown, 4),
+        });
+        return list;
+    }
+
+    [Fact]
+    public void A_filling_bar_is_movement_and_a_new_part_of_the_picture_is_a_change()
+    {
+        // The fill creeps by a tenth of a pixel a frame: its picture stays put under the crop,
+        // so it waits like any slow movement and shows once its edge has moved far enough.
+        var d = Drawn(Bar(0.5f));
+        var seen = new List<FrameChange>();
+        for (int frame = 1; frame <= 10; frame++)
+            seen.Add(d.Compare(Bar(0.5f + frame * 0.0003333f), 800, 600));
+        Assert.DoesNotContain(FrameChange.Changed, seen);
+        Assert.Equal(FrameChange.None, seen[0]);
+        Assert.Contains(FrameChange.Moved, seen);
+
+        // The same quad showing another part of the sheet (a flapping wing's next frame)…
+        d = Drawn(Bar(0.5f));
+        Assert.Equal(FrameChange.Changed, d.Compare(Bar(0.5f, sourceX: 2f), 800, 600));
+        // …or a crop that keeps the quad and squeezes the picture into it, is a change.
+        var squeezed = Bar(0.5f);
+        var item = squeezed.items[0];
+        item.source = new Rect(0, 0, 3, 4);
+        squeezed.items[0] = item;
+        Assert.Equal(FrameChange.Changed, d.Compare(squeezed, 800, 600));
+    }
 }
 
 public class RasterCacheTests

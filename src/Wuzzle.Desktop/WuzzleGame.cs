@@ -39,6 +39,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     internal float wholeFrameShare = 0.6f;
     double _statsFrom;
     int _statsTicks, _statsFrames;
+    double _statsPixels;
     bool _exitAfterDraw;
     // The window system may still be sizing the drawing surface during the first frames and just
     // after a resize; those frames are always drawn, so a still scene never keeps a frame drawn
@@ -296,7 +297,11 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         if (!_options.stats) return;
         double now = _pacer.now;
         if (now - _statsFrom < 5.0) return;
-        Log.Info($"DEBUG : stats {_pacer.frames - _statsFrames} frames drawn, {_pacer.ticks - _statsTicks} ticks in {now - _statsFrom:0.0} s");
+        int frames = _pacer.frames - _statsFrames;
+        var pp = GraphicsDevice.PresentationParameters;
+        double share = frames == 0 ? 0 : _statsPixels / frames / ((double)pp.BackBufferWidth * pp.BackBufferHeight);
+        Log.Info($"DEBUG : stats {frames} frames drawn ({share:P0} of the window each on average), {_pacer.ticks - _statsTicks} ticks in {now - _statsFrom:0.0} s");
+        _statsPixels = 0;
         _statsFrom = now;
         _statsFrames = _pacer.frames;
         _statsTicks = _pacer.ticks;
@@ -322,6 +327,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         _renderer.Draw(_renderList, w, h, _drawRegion);
+        if (_options.stats) _statsPixels += _drawRegion == null ? (double)w * h : _drawRegion.Sum(b => (double)b.Clip(w, h).width * b.Clip(w, h).height);
         _damage.Remember(_renderList, w, h);
         _pacer.Drawn();
         if (_screenshotPending) SaveScreenshot(w, h);

@@ -91,6 +91,7 @@ public static class GameFrameKit
     static void StartButton(World world, GameScene scene)
     {
         var button = SceneKit.Sprite(null, GameScene.START_BUTTON, ART + "startButton", new Vector3(0f, -1f, 0f), UI_ORDER + 50);
+        button.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
         button.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.9f);
         scene.startBtnPopup = button.gameObject.AddComponent<Popup>(p => p.duration = 0.15f);
         // Shown by the game once it is ready: it pops up from nothing.
@@ -103,13 +104,14 @@ public static class GameFrameKit
         var label = SceneKit.Label(bubble.transform, "count", new Vector3(0f, -0.3f, 0f), 26, Ink, UI_ORDER + 61);
         label.text = "3";
         scene.countdownLabel = label;
+        bubble.transform.localScale = new Vector3(1.4f, 1.4f, 1f);
         scene.countdownPopup = bubble.gameObject.AddComponent<Popup>(p => p.duration = 0.15f);
         bubble.gameObject.SetActive(false);
     }
 
     static void ResultBoard(World world, GameScene scene)
     {
-        var board = SceneKit.Sprite(null, "resultBoard", ART + "resultBoard", new Vector3(0f, -0.6f, 0f), UI_ORDER + 100);
+        var board = SceneKit.Sprite(null, "resultBoard", ART + "resultBoard", new Vector3(0f, -1.2f, 0f), UI_ORDER + 100);
         var t = board.transform;
         SceneKit.Sprite(t, "ribbon", "Art/Result/ribbon", new Vector3(0f, 5.2f, 0f), UI_ORDER + 101).transform.localScale = new Vector3(0.75f, 0.75f, 1f);
         var title = SceneKit.Label(t, "result", new Vector3(0f, 5.15f, 0f), 12, Ink, UI_ORDER + 102);
@@ -119,7 +121,7 @@ public static class GameFrameKit
         scene.resultGoldLabel = Reward(t, "Gold", "Game/UI/gold", new Vector3(-3.1f, 2.4f, 0f));
         scene.resultDiamondLabel = Reward(t, "Diamond", "Game/UI/diamond", new Vector3(3.1f, 2.4f, 0f));
 
-        var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(0f, -3.4f, 0f), 1.15f, UI_ORDER + 110);
+        var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(0f, -3.3f, 0f), 1.35f, UI_ORDER + 110);
         if (pet != null)
         {
             pet.breathAnimName = "DogSitBreath";
@@ -136,6 +138,7 @@ public static class GameFrameKit
         home.transform.localScale = new Vector3(hs, hs, 1f);
         home.gameObject.AddComponent<CircleCollider2D>(c => c.radius = home.sprite is { } sp ? sp.size.X / 2f : 1f);
 
+        board.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
         scene.resultBoard = board.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
         board.gameObject.SetActive(false);
     }

@@ -40,6 +40,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     double _statsFrom;
     int _statsTicks, _statsFrames;
     double _statsPixels;
+    long _statsDrawCalls, _statsBoxes;
     bool _exitAfterDraw;
     // The window system may still be sizing the drawing surface during the first frames and just
     // after a resize; those frames are always drawn, so a still scene never keeps a frame drawn
@@ -75,6 +76,8 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     }
 
     internal FramePacer pacer => _pacer;
+    /// <summary>A change over more than this share of the window keeps the loop at its full rate.</summary>
+    const double BUSY_SHARE = 0.2;
     public string dataFolder { get; private set; } = "";
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
@@ -153,6 +156,8 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         if (!QuickClicks.Install()) Log.Info("DEBUG : button events cannot be watched; quick taps may be missed");
+        _pacer.waitForInput = EventWait.Create();
+        if (_pacer.waitForInput == null) Log.Info("DEBUG : window events cannot be waited for; an idle loop sleeps by the clock");
         var data = _options.dataFolder ?? StartupFolder.Open(_options.dataDir);
         dataFolder = data.Root;
         var resourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -273,7 +278,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         }
 
         var input = _world.Input;
-        if (input.touchCount > 0 || input.backKeyDown || input.scrollDelta != 0 || input.typedText.Length > 0) _pacer.Input();
+        if (input.touchCount > 0 || input.backKeyDown || input.scrollDelta != 0 || input.typedText.Length > 0 || _world.Scenes.fullFrameRate) _pacer.Input();
 
         _world.BuildRenderList(_renderList);
         bool settling = _settleFrames > 0;
@@ -283,6 +288,11 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         bool draw = (_options.drawEveryFrame ?? !_options.vsync) || settling || _screenshotPending || _exitAfterDraw
             || change >= FrameChange.Changed || change == FrameChange.Moved && _pacer.MovementDue();
         lastTickDrawn = draw;
+        // A blink or a wing beat is drawn at once but keeps the loop idle; quick movement and
+        // changes over much of the window (a cover fading) need every tick.
+        if (change == FrameChange.Full || _damage.quick || change == FrameChange.Changed && _damage.region.area > BUSY_SHARE * w * h
+            || settling || _screenshotPending)
+            _pacer.Busy();
         if (draw)
             _drawRegion = settling || change == FrameChange.Full || _damage.region.area > wholeFrameShare * w * h ? null : _damage.region.boxes;
         else SuppressDraw();
@@ -300,8 +310,10 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         int frames = _pacer.frames - _statsFrames;
         var pp = GraphicsDevice.PresentationParameters;
         double share = frames == 0 ? 0 : _statsPixels / frames / ((double)pp.BackBufferWidth * pp.BackBufferHeight);
-        Log.Info($"DEBUG : stats {frames} frames drawn ({share:P0} of the window each on average), {_pacer.ticks - _statsTicks} ticks in {now - _statsFrom:0.0} s");
+        Log.Info($"DEBUG : stats {frames} frames drawn ({share:P0} of the window, {(frames == 0 ? 0 : (double)_statsBoxes / frames):0.0} boxes, "
+            + $"{(frames == 0 ? 0 : (double)_statsDrawCalls / frames):0} draw calls each on average), {_pacer.ticks - _statsTicks} ticks in {now - _statsFrom:0.0} s");
         _statsPixels = 0;
+        _statsDrawCalls = _statsBoxes = 0;
         _statsFrom = now;
         _statsFrames = _pacer.frames;
         _statsTicks = _pacer.ticks;
@@ -327,6 +339,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         _renderer.Draw(_renderList, w, h, _drawRegion);
+        if (_options.stats) { _statsDrawCalls += _renderer.lastDrawCalls; _statsBoxes += _drawRegion?.Count ?? 1; }
         if (_options.stats) _statsPixels += _drawRegion == null ? (double)w * h : _drawRegion.Sum(b => (double)b.Clip(w, h).width * b.Clip(w, h).height);
         _damage.Remember(_renderList, w, h);
         _pacer.Drawn();

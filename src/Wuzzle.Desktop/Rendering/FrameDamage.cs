@@ -65,6 +65,9 @@ sealed class FrameDamage
     /// <summary>Largest movement, in pixels, of anything since the last frame drawn (corner of its box).</summary>
     public float largestMove { get; private set; }
 
+    /// <summary>The last compare found movement quick enough to be drawn at once (a thrown coin, a popping dialog).</summary>
+    public bool quick { get; private set; }
+
     /// <summary>Compares <paramref name="list"/> with the last frame drawn, setting <see cref="region"/>.</summary>
     public FrameChange Compare(RenderList list, int width, int height)
     {
@@ -129,7 +132,8 @@ sealed class FrameDamage
         }
         region.Clip(width, height);
         if (change == FrameChange.Creeping) change = FrameChange.None;
-        if (change == FrameChange.Moved && largestMove / _comparesSinceDrawn >= quickPixels) change = FrameChange.Changed;
+        quick = change == FrameChange.Moved && largestMove / _comparesSinceDrawn >= quickPixels;
+        if (quick) change = FrameChange.Changed;
         return region.IsEmpty ? FrameChange.None : change;
     }
 

@@ -20,6 +20,12 @@ public sealed class SceneManager
     public int activeSceneId { get; private set; } = -1;
     public string activeSceneName => _scenes.TryGetValue(activeSceneId, out var s) ? s.name : "";
     public event Action<int>? SceneActivated;
+    /// <summary>
+    /// Set by a scene whose motion is the play itself (a scrolling race track): the window draws
+    /// every frame at the full rate, as while the child touches it, instead of slowing ambient
+    /// movement down. Cleared with every scene change.
+    /// </summary>
+    public bool fullFrameRate;
 
     public void Register(int id, string name, Action<World> build) => _scenes[id] = (name, build);
     public bool Has(int id) => _scenes.ContainsKey(id);
@@ -64,6 +70,7 @@ public sealed class SceneManager
     {
         _world.DestroySceneObjects();
         activeSceneId = id;
+        fullFrameRate = false;
         build(_world);
         SceneActivated?.Invoke(id);
     }

@@ -162,12 +162,13 @@ sealed class FrameRenderer : IDisposable
     void DrawQuad(in DrawItem item, N.Matrix3x2 worldToScreen, N.Matrix3x2 flip)
     {
         if (item.texture == null) return;
-        var tex = _textures.Get(item.texture);
+        var tex = _textures.Get(item.texture, out var part);
         var m = item.space == DrawSpace.World ? item.transform * worldToScreen * flip : item.transform * flip;
         float w = item.texture.width, h = item.texture.height;
         var src = item.source;
-        var uvTL = new Vector2(src.x / w, 1f - src.yMax / h);
-        var uvBR = new Vector2(src.xMax / w, 1f - src.y / h);
+        // Within the picture (0..1, top row first), then within the page it may share.
+        var uvTL = new Vector2(part.X + part.Z * (src.x / w), part.Y + part.W * (1f - src.yMax / h));
+        var uvBR = new Vector2(part.X + part.Z * (src.xMax / w), part.Y + part.W * (1f - src.y / h));
         _batch.Quad(tex, P(0, 1, m), P(1, 1, m), P(0, 0, m), P(1, 0, m), uvTL, uvBR, ToXna(item.color, true));
     }
 

@@ -26,7 +26,23 @@ sealed class GpuTextures : IDisposable
         public long lastUsed;
         /// <summary>A run-time texture's bytes as last uploaded, to find what changed since.</summary>
         public byte[]? uploaded;
+        /// <summary>The shared page a small picture lives on (then <see cref="gpu"/> is the page's texture), and where on it.</summary>
+        public AtlasPage? page;
+        public Microsoft.Xna.Framework.Rectangle slot;
+
+        public void Let(bool dispose)
+        {
+            if (page != null) page.Release();
+            else if (dispose) gpu?.Dispose();
+            page = null;
+            gpu = null;
+        }
     }
+
+    /// <summary>Pictures at most this many pixels on either side share atlas pages.</summary>
+    public int atlasMaxSide = 512;
+    public const int ATLAS_SIZE = 2048;
+    readonly List<AtlasPage> _pages = new();
 
     readonly GraphicsDevice _device;
     readonly Dictionary<int, Entry> _entries = new();
@@ -65,8 +81,8 @@ sealed class GpuTextures : IDisposable
                 var scale = img.format == Wuzzle.Engine.ImageFormat.Svg ? Bucket(vectorScale) : 1f;
                 if (e.gpu == null || e.scale != scale)
                 {
-                    e.gpu?.Dispose();
-                    e.gpu = Load(img, scale);
+                    e.Let(true);
+                    Load(e, img, scale);
                     e.scale = scale;
                     if (e.gpu == null) { e.failed = true; return Missing(); }
                 }
@@ -74,6 +90,25 @@ sealed class GpuTextures : IDisposable
         }
         return e.gpu ?? Missing();
     }
+
+    /// <summary>
+    /// The GPU texture to draw <paramref name="texture"/> from, and the part of it that holds the
+    /// picture as a share of the texture (x, y, width, height; the whole texture for a picture of its own).
+    /// </summary>
+    public Texture2D Get(EngineTexture texture, out System.Numerics.Vector4 part)
+    {
+        var gpu = Get(texture);
+        part = new System.Numerics.Vector4(0f, 0f, 1f, 1f);
+        if (_entries.TryGetValue(texture.id, out var e) && e.page != null && ReferenceEquals(gpu, e.page.texture))
+        {
+            float n = e.page.size;
+            part = new System.Numerics.Vector4(e.slot.X / n, e.slot.Y / n, e.slot.Width / n, e.slot.Height / n);
+        }
+        return gpu;
+    }
+
+    /// <summary>Pages of pictures in use, for the statistics.</summary>
+    public int atlasPages => _pages.Count;
 
     /// <summary>Rounds the raster scale up to steps of 1/8 so small resizes reuse the textures.</summary>
     static float Bucket(float s) => Math.Clamp(MathF.Ceiling(s * 8f) / 8f, 0.125f, 4f);
@@ -147,7 +182,7 @@ sealed class GpuTextures : IDisposable
         return job;
     }
 
-    Texture2D? Load(Wuzzle.Engine.ImageTexture img, float scale)
+    void Load(Entry e, Wuzzle.Engine.ImageTexture img, float scale)
     {
         var job = Job(img, scale);
         _jobs.Remove((img.id, scale));
@@ -156,13 +191,21 @@ sealed class GpuTextures : IDisposable
         catch (Exception ex)
         {
             Wuzzle.Engine.Log.Warning($"DEBUG : cannot draw {img.filePath}: {ex.Message}");
-            return null;
+            return;
         }
-        if (raster == null) return null;
+        if (raster == null) return;
         loads++;
+        if (raster.width <= atlasMaxSide && raster.height <= atlasMaxSide)
+        {
+            foreach (var page in _pages)
+                if (page.TryAdd(raster.pixels, raster.width, raster.height, out e.slot)) { e.page = page; e.gpu = page.texture; return; }
+            var fresh = new AtlasPage(_device, ATLAS_SIZE);
+            _pages.Add(fresh);
+            if (fresh.TryAdd(raster.pixels, raster.width, raster.height, out e.slot)) { e.page = fresh; e.gpu = fresh.texture; return; }
+        }
         var tex = new Texture2D(_device, raster.width, raster.height, false, SurfaceFormat.Color);
         tex.SetData(raster.pixels);
-        return tex;
+        e.gpu = tex;
     }
 
     static Raster? DecodePng(string path)
@@ -218,9 +261,12 @@ sealed class GpuTextures : IDisposable
         {
             var e = _entries[id];
             if (_frame - e.lastUsed < idleFramesBeforeRelease) continue;
-            e.gpu?.Dispose();
+            e.Let(true);
             _entries.Remove(id);
         }
+        // A page left empty is given back; one is kept for the next pictures.
+        for (int i = _pages.Count - 1; i >= 0 && _pages.Count > 1; i--)
+            if (_pages[i].live == 0) { _pages[i].Dispose(); _pages.RemoveAt(i); }
         // Pictures made for a scene but never drawn (a panel that stayed hidden) are let go too.
         foreach (var (key, (job, frame)) in _jobs.ToArray())
             if (job.IsCompleted && _frame - frame >= idleFramesBeforeRelease) _jobs.Remove(key);
@@ -243,8 +289,10 @@ sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) e.gpu?.Dispose();
+        foreach (var e in _entries.Values) e.Let(true);
         _entries.Clear();
+        foreach (var p in _pages) p.Dispose();
+        _pages.Clear();
         _missing?.Dispose();
         _jobs.Clear();
     }

@@ -229,3 +229,26 @@ public class QuickClickTests
         Assert.Equal(releaseX, release.x);
     }
 }
+
+public class AtlasPageTests
+{
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(5, 7)]
+    public void A_shared_picture_is_ringed_by_its_own_edge_so_filtering_never_reaches_a_neighbour(int w, int h)
+    {
+        var pixels = new byte[w * h * 4];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 37 + 11);
+        var padded = AtlasPage.Padded(pixels, w, h);
+        int pw = w + 2 * AtlasPage.PAD, ph = h + 2 * AtlasPage.PAD;
+        Assert.Equal(pw * ph * 4, padded.Length);
+        for (int y = 0; y < ph; y++)
+            for (int x = 0; x < pw; x++)
+            {
+                int sx = Math.Clamp(x - AtlasPage.PAD, 0, w - 1), sy = Math.Clamp(y - AtlasPage.PAD, 0, h - 1);
+                for (int c = 0; c < 4; c++)
+                    Assert.True(pixels[(sy * w + sx) * 4 + c] == padded[(y * pw + x) * 4 + c], $"pixel ({x}, {y}) channel {c}");
+            }
+    }
+}

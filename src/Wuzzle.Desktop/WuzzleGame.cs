@@ -251,6 +251,9 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         if (IsActive)
         {
             if (Pressed(Keys.Escape)) _world.Input.QueueKey(Key.Back);
+            // Up and down also come from W and S, the keys beside a left hand.
+            if (Pressed(Keys.Up) || Pressed(Keys.W)) _world.Input.QueueKey(Key.Up);
+            if (Pressed(Keys.Down) || Pressed(Keys.S)) _world.Input.QueueKey(Key.Down);
             if (Pressed(Keys.F11)) ToggleFullScreen();
             if (Pressed(Keys.F12)) RequestScreenshot(null);
         }
@@ -273,7 +276,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         }
 
         var input = _world.Input;
-        if (input.touchCount > 0 || input.backKeyDown || input.scrollDelta != 0 || input.typedText.Length > 0) _pacer.Input();
+        if (input.touchCount > 0 || input.backKeyDown || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.scrollDelta != 0 || input.typedText.Length > 0) _pacer.Input();
 
         _world.BuildRenderList(_renderList);
         bool settling = _settleFrames > 0;

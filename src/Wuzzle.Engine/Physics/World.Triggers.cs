@@ -58,7 +58,7 @@ public sealed partial class World
         {
             var c = list[i];
             if (c.isDestroyed || !c.enabled) continue;
-            if (enter) c.OnTriggerEnter2D(other); else c.OnTriggerExit2D(other);
+            if (enter) c.InvokeTriggerEnter2D(other); else c.InvokeTriggerExit2D(other);
         }
     }
 }

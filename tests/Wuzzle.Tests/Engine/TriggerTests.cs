@@ -8,8 +8,8 @@ public class TriggerTests
     sealed class Listener : Component
     {
         public readonly List<string> log = new();
-        protected internal override void OnTriggerEnter2D(Collider2D other) => log.Add("enter " + other.name);
-        protected internal override void OnTriggerExit2D(Collider2D other) => log.Add("exit " + other.name);
+        protected override void OnTriggerEnter2D(Collider2D other) => log.Add("enter " + other.name);
+        protected override void OnTriggerExit2D(Collider2D other) => log.Add("exit " + other.name);
     }
 
     static GameObject Box(string name, Vector2 at, Vector2 size, bool trigger = false, float rotation = 0f)

@@ -10,7 +10,7 @@ namespace Wuzzle.Desktop;
 
 /// <summary>
 /// The desktop window: a loop that ticks the engine world 60 times a second and draws its render
-/// list when it changed. Escape is the back key, F11 toggles full screen, F12 saves a screenshot in
+/// list when it changed. Escape is the back key, the arrows (and W, S) are Up and Down, F11 toggles full screen, F12 saves a screenshot in
 /// the data folder.
 /// A frame that would look the same as the last one drawn is not drawn, and the loop sleeps until
 /// the next tick; a frame in which only a part changed redraws that part alone (see
@@ -178,6 +178,9 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         Log.Info($"DEBUG : drawing with {GlInfo.Renderer() ?? "an unknown renderer"}{(_renderer.backBufferKept ? ", changed parts straight into the window" : "")}");
         Window.ClientSizeChanged += (_, _) => OnResize();
         Window.TextInput += (_, e) => { if (_world != null) DesktopInput.OnTextInput(_world.Input, e); };
+        // Game keys come from the window's key events: a press shorter than a frame still counts.
+        Window.KeyDown += (_, e) => { if (_world != null) _keys.OnKeyDown(_world.Input, e.Key); };
+        Window.KeyUp += (_, e) => _keys.OnKeyUp(e.Key);
 
         if (_options.configure != null) _options.configure(_world);
         else { Wuzzle.Game.GameSetup.Configure(_world); EngineCard.Register(_world); Wuzzle.Game.DevScenes.RegisterAll(_world); }
@@ -242,6 +245,8 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         _settleFrames = SETTLE_FRAMES;
     }
 
+    readonly GameKeys _keys = new();
+
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (_world == null || _world.disposed) return;
@@ -250,13 +255,10 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         bool Pressed(Keys k) => keys.IsKeyDown(k) && !_lastKeys.IsKeyDown(k);
         if (IsActive)
         {
-            if (Pressed(Keys.Escape)) _world.Input.QueueKey(Key.Back);
-            // Up and down also come from W and S, the keys beside a left hand.
-            if (Pressed(Keys.Up) || Pressed(Keys.W)) _world.Input.QueueKey(Key.Up);
-            if (Pressed(Keys.Down) || Pressed(Keys.S)) _world.Input.QueueKey(Key.Down);
             if (Pressed(Keys.F11)) ToggleFullScreen();
             if (Pressed(Keys.F12)) RequestScreenshot(null);
         }
+        else _keys.Release();
         _lastKeys = keys;
 
         var pp = GraphicsDevice.PresentationParameters;

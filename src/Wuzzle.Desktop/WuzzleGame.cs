@@ -251,6 +251,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     {
         if (_world == null || _world.disposed) return;
         if (_options.vsync) _pacer.WaitForNextTick();
+        _workStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var keys = Keyboard.GetState();
         bool Pressed(Keys k) => keys.IsKeyDown(k) && !_lastKeys.IsKeyDown(k);
         if (IsActive)
@@ -305,7 +306,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         int frames = _pacer.frames - _statsFrames;
         var pp = GraphicsDevice.PresentationParameters;
         double share = frames == 0 ? 0 : _statsPixels / frames / ((double)pp.BackBufferWidth * pp.BackBufferHeight);
-        Log.Info($"DEBUG : stats {frames} frames drawn ({share:P0} of the window each on average), {_pacer.ticks - _statsTicks} ticks in {now - _statsFrom:0.0} s");
+        Log.Info($"DEBUG : stats {frames} frames drawn ({share:P0} of the window each on average), {_pacer.ticks - _statsTicks} ticks in {now - _statsFrom:0.0} s{WorkLine()}");
         _statsPixels = 0;
         _statsFrom = now;
         _statsFrames = _pacer.frames;
@@ -348,9 +349,31 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         {
             var pp = GraphicsDevice.PresentationParameters;
             _subBuffer.Show(_drawRegion, pp.BackBufferWidth, pp.BackBufferHeight);
+            NoteWork();
             return;
         }
         base.EndDraw();
+        NoteWork();
+    }
+
+    // The work of each drawn frame, from the start of its update to the end of its drawing, for --stats.
+    long _workStart;
+    readonly List<double> _workMs = new();
+
+    void NoteWork()
+    {
+        if (!_options.stats || _workStart == 0) return;
+        _workMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(_workStart).TotalMilliseconds);
+    }
+
+    string WorkLine()
+    {
+        if (_workMs.Count == 0) return "";
+        _workMs.Sort();
+        double P(double q) => _workMs[Math.Min(_workMs.Count - 1, (int)Math.Ceiling(q * _workMs.Count) - 1)];
+        var line = FormattableString.Invariant($"; frame work p50 {P(0.5):0.00} ms, p99 {P(0.99):0.00} ms, max {_workMs[^1]:0.00} ms");
+        _workMs.Clear();
+        return line;
     }
 
     void SaveScreenshot(int w, int h)

@@ -3,7 +3,7 @@
 
 Run from the repository root: python3 tools/art/running.py
 Writes Resources/Art/Running/
-  sky.svg        (4030 x 680)   sky bands and clouds, world y 6.8 .. 13.6
+  sky.svg        (4030 x 580)   sky bands and clouds, world y 7.8 .. 13.6 (below, the hills hide it)
   mountains.svg  (5030 x 520)   far blue ridges and near green hills, world y 7.0 .. 12.2
   sidewalk.svg   (4030 x 400)   paving, hedge and round trees along the top of the track, world y 6.4 .. 10.4
   track.svg      (2660 x 2020)  three running lanes and the meadow verge below, world y -13.6 .. 6.6
@@ -79,14 +79,14 @@ def cloud(p, cx, cy, s):
 # ---------------------------------------------------------------- scenery
 
 def sky():
-    w, h = 4030, 680
+    w, h = 4030, 580
     p = Pic(w, h)
     p.flat(f"M0 0 H{w} V{h} H0 Z", SKY)
     p.flat(f"M0 {h - 300} H{w} V{h} H0 Z", mix(SKY, WHITE, 0.22))
     p.flat(f"M0 {h - 150} H{w} V{h} H0 Z", mix(SKY, WHITE, 0.4))
     rnd = random.Random(51)
     for i, cx in enumerate([300, 1150, 1900, 2750, 3500]):
-        cy = rnd.uniform(150, 330)
+        cy = rnd.uniform(140, 300)
         s = rnd.uniform(0.8, 1.25)
         wrapped(w, cx, 200 * s, lambda x: cloud(p, x, cy, s))
     return p

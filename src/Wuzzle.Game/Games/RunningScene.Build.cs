@@ -44,7 +44,7 @@ public partial class RunningScene
         SceneKit.MainCamera(new Color(0x8f / 255f, 0xd3 / 255f, 0xf4 / 255f, 1f));
         var root = new GameObject("Running").transform;
 
-        var skies = Layer(root, "sky", 40.3f, 10.2f, SKY_ORDER);
+        var skies = Layer(root, "sky", 40.3f, 10.7f, SKY_ORDER);
         var mountains = Layer(root, "mountains", 50.3f, 9.6f, MOUNTAIN_ORDER);
         var sidewalks = Layer(root, "sidewalk", 40.3f, 8.4f, SIDEWALK_ORDER);
 

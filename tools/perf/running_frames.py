@@ -71,7 +71,7 @@ def main():
     time.sleep(1.0)
     data = tempfile.mkdtemp(prefix="wuzzle-running-")
     with open(os.path.join(data, "prefs.json"), "w") as f:
-        json.dump({"runningTutorial": 3}, f)
+        json.dump({"version": 1, "ints": {"runningTutorial": 3}, "floats": {}, "strings": {}}, f)
     env = dict(os.environ, DISPLAY=disp, ALSOFT_DRIVERS="null")
     log = open(os.path.join(data, "log.txt"), "w")
     game = subprocess.Popen(["dotnet", os.path.join(args.build, "Wuzzle.dll"), "--data-dir", data, "--size", SIZE,

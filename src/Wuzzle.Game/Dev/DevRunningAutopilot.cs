@@ -28,8 +28,10 @@ public static class DevRunningAutopilot
             _wait -= world.Time.deltaTime;
             if (_wait > 0f) return;
             int? target = null;
+            float dogX = scene.pet?.transform.position.X ?? 0f;
+            // The right sign once it is near; until then, out of the way of what is in front.
             foreach (var o in scene.Obstacles.Values)
-                if (o.type == Obstacle.CORRECT_TYPE && o.PhysicsEnabled) target = o.laneId;
+                if (o.type == Obstacle.CORRECT_TYPE && o.PhysicsEnabled && o.transform.position.X - dogX < 7f) target = o.laneId;
             target ??= Dodge(scene);
             if (target is not { } lane || lane == scene.LaneIndex) return;
             world.Input.QueueKey(lane > scene.LaneIndex ? Key.Up : Key.Down);
@@ -41,7 +43,7 @@ public static class DevRunningAutopilot
         {
             float dogX = scene.pet?.transform.position.X ?? 0f;
             bool Blocked(int lane) => scene.Obstacles.Values.Any(o => o.laneId == lane && o.PhysicsEnabled
-                && o.type is Obstacle.OBSTACLE_TYPE or Obstacle.WRONG_TYPE && o.transform.position.X - dogX is > -1f and < 9f);
+                && o.type is Obstacle.OBSTACLE_TYPE or Obstacle.WRONG_TYPE && o.transform.position.X - dogX is > -2f and < 6f);
             if (!Blocked(scene.LaneIndex)) return null;
             foreach (int lane in new[] { scene.LaneIndex - 1, scene.LaneIndex + 1 })
                 if (lane is >= 0 and <= 2 && !Blocked(lane)) return lane;

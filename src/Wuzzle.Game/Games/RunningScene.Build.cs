@@ -121,13 +121,13 @@ public partial class RunningScene
     static FaintStar?[] Stars(World world, RunningPet pet)
     {
         var path = new GameObject("faintPath", pet.transform).AddComponent<PathCreator>();
-        path.transform.localPosition = new Vector3(1.2f, 5.6f, 0f);
+        path.transform.localPosition = new Vector3(1.0f, 3.5f, 0f);
         const int nodes = 12;
         for (int k = 0; k <= nodes; k++)
         {
             float a = k * MathF.Tau / nodes;
             var node = new GameObject("node", path.transform);
-            node.transform.localPosition = new Vector3(1.8f * MathF.Cos(a), 0.55f * MathF.Sin(a), 0f);
+            node.transform.localPosition = new Vector3(1.5f * MathF.Cos(a), 0.45f * MathF.Sin(a), 0f);
             node.AddComponent<PathNode>();
         }
         path.GatherNodes();

@@ -10,7 +10,7 @@ namespace Wuzzle.Desktop;
 
 /// <summary>
 /// The desktop window: a loop that ticks the engine world 60 times a second and draws its render
-/// list when it changed. Escape is the back key, F11 toggles full screen, F12 saves a screenshot in
+/// list when it changed. Escape is the back key, the arrows (and W, S) are Up and Down, F11 toggles full screen, F12 saves a screenshot in
 /// the data folder.
 /// A frame that would look the same as the last one drawn is not drawn, and the loop sleeps until
 /// the next tick; a frame in which only a part changed redraws that part alone (see
@@ -183,6 +183,9 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         Log.Info($"DEBUG : drawing with {GlInfo.Renderer() ?? "an unknown renderer"}{(_renderer.backBufferKept ? ", changed parts straight into the window" : "")}");
         Window.ClientSizeChanged += (_, _) => OnResize();
         Window.TextInput += (_, e) => { if (_world != null) DesktopInput.OnTextInput(_world.Input, e); };
+        // Game keys come from the window's key events: a press shorter than a frame still counts.
+        Window.KeyDown += (_, e) => { if (_world != null) _keys.OnKeyDown(_world.Input, e.Key); };
+        Window.KeyUp += (_, e) => _keys.OnKeyUp(e.Key);
 
         if (_options.configure != null) _options.configure(_world);
         else { Wuzzle.Game.GameSetup.Configure(_world); EngineCard.Register(_world); Wuzzle.Game.DevScenes.RegisterAll(_world); }
@@ -247,18 +250,21 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         _settleFrames = SETTLE_FRAMES;
     }
 
+    readonly GameKeys _keys = new();
+
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (_world == null || _world.disposed) return;
         if (_options.vsync) _pacer.WaitForNextTick();
+        _workStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var keys = Keyboard.GetState();
         bool Pressed(Keys k) => keys.IsKeyDown(k) && !_lastKeys.IsKeyDown(k);
         if (IsActive)
         {
-            if (Pressed(Keys.Escape)) _world.Input.QueueKey(Key.Back);
             if (Pressed(Keys.F11)) ToggleFullScreen();
             if (Pressed(Keys.F12)) RequestScreenshot(null);
         }
+        else _keys.Release();
         _lastKeys = keys;
 
         var pp = GraphicsDevice.PresentationParameters;
@@ -278,7 +284,9 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         }
 
         var input = _world.Input;
-        if (input.touchCount > 0 || input.backKeyDown || input.scrollDelta != 0 || input.typedText.Length > 0 || _world.Scenes.fullFrameRate) _pacer.Input();
+        if (input.touchCount > 0 || input.backKeyDown || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.scrollDelta != 0
+            || input.typedText.Length > 0 || _world.Scenes.fullFrameRate)
+            _pacer.Input();
 
         _world.BuildRenderList(_renderList);
         bool settling = _settleFrames > 0;
@@ -311,7 +319,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         double share = frames == 0 ? 0 : _statsPixels / frames / ((double)pp.BackBufferWidth * pp.BackBufferHeight);
         Log.Info($"DEBUG : stats {frames} frames drawn ({share:P0} of the window, {(frames == 0 ? 0 : (double)_statsBoxes / frames):0.0} boxes, "
-            + $"{(frames == 0 ? 0 : (double)_statsDrawCalls / frames):0} draw calls each on average), {_pacer.ticks - _statsTicks} ticks in {now - _statsFrom:0.0} s");
+            + $"{(frames == 0 ? 0 : (double)_statsDrawCalls / frames):0} draw calls each on average), {_pacer.ticks - _statsTicks} ticks in {now - _statsFrom:0.0} s{WorkLine()}");
         _statsPixels = 0;
         _statsDrawCalls = _statsBoxes = 0;
         _statsFrom = now;
@@ -356,9 +364,31 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         {
             var pp = GraphicsDevice.PresentationParameters;
             _subBuffer.Show(_drawRegion, pp.BackBufferWidth, pp.BackBufferHeight);
+            NoteWork();
             return;
         }
         base.EndDraw();
+        NoteWork();
+    }
+
+    // The work of each drawn frame, from the start of its update to the end of its drawing, for --stats.
+    long _workStart;
+    readonly List<double> _workMs = new();
+
+    void NoteWork()
+    {
+        if (!_options.stats || _workStart == 0) return;
+        _workMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(_workStart).TotalMilliseconds);
+    }
+
+    string WorkLine()
+    {
+        if (_workMs.Count == 0) return "";
+        _workMs.Sort();
+        double P(double q) => _workMs[Math.Min(_workMs.Count - 1, (int)Math.Ceiling(q * _workMs.Count) - 1)];
+        var line = FormattableString.Invariant($"; frame work p50 {P(0.5):0.00} ms, p99 {P(0.99):0.00} ms, max {_workMs[^1]:0.00} ms");
+        _workMs.Clear();
+        return line;
     }
 
     void SaveScreenshot(int w, int h)

@@ -16,4 +16,4 @@ public enum PointerAction { Down, Move, Up, Cancel }
 public readonly record struct WheelEvent(float delta, Vector2 screenPosition);
 
 /// <summary>Keys the game reads. The back key is Escape on a desktop.</summary>
-public enum Key { Back, Enter, Backspace, Delete, Left, Right, Home, End, Tab }
+public enum Key { Back, Enter, Backspace, Delete, Left, Right, Home, End, Tab, Up, Down }

@@ -50,6 +50,12 @@ public abstract class Component
     internal void InvokeLateUpdate() => LateUpdate();
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+    /// <summary>A trigger collider of this object began to touch <paramref name="other"/>, or another object's trigger began to touch a collider of this one (then <paramref name="other"/> is that trigger).</summary>
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    /// <summary>The touch reported by <see cref="OnTriggerEnter2D"/> ended (moved apart, switched off, or gone).</summary>
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
+    internal void InvokeTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+    internal void InvokeTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
 
     internal void Attach(GameObject go) => _gameObject = go;
 

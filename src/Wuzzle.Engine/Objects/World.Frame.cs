@@ -26,6 +26,8 @@ public sealed partial class World
         if (throwOnErrors) Routines.Tick();
         else try { Routines.Tick(); } catch (Exception e) { Log.Error("DEBUG : routine failed: " + e); }
 
+        Guard(StepTriggers, "triggers");
+
         count = _lateUpdatables.Count;
         for (int i = 0; i < count; i++)
         {

@@ -55,14 +55,14 @@ public sealed partial class World
         items.AddRange(_expandScratch);
     }
 
-    // ---- point queries ----
+    // ---- point queries (trigger colliders are sensors: touches pass through them) ----
 
     public Collider2D? OverlapPoint(Vector2 point)
     {
         Collider2D? best = null;
         foreach (var c in _colliders)
         {
-            if (!Hittable(c) || !c.OverlapPoint(point)) continue;
+            if (c.isTrigger || !Hittable(c) || !c.OverlapPoint(point)) continue;
             if (best == null || FrontOf(c, best)) best = c;
         }
         return best;
@@ -72,7 +72,7 @@ public sealed partial class World
     {
         var hits = new List<Collider2D>();
         foreach (var c in _colliders)
-            if (Hittable(c) && c.OverlapPoint(point)) hits.Add(c);
+            if (!c.isTrigger && Hittable(c) && c.OverlapPoint(point)) hits.Add(c);
         hits.Sort((a, b) => a == b ? 0 : FrontOf(a, b) ? -1 : 1);
         return hits;
     }

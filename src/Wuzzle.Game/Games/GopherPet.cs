@@ -368,7 +368,13 @@ public class GopherPet : Component
                 if (totalTime >= duration)
                 {
                     bubble?.StartAction(0f, 1.2f, 1f);
-                    if (bubbleCollider2D != null) bubbleCollider2D.enabled = true;
+                    if (bubbleCollider2D != null)
+                    {
+                        bubbleCollider2D.enabled = true;
+                        // For developers following a game from its log (and scripted play-throughs).
+                        var at = bubbleCollider2D.transform.position;
+                        Log.Info(FormattableString.Invariant($"DEBUG : gopher bubble type {type} amount {amount} at {at.X:0.00} {at.Y:0.00}"));
+                    }
                     Reset();
                     state = 4;
                 }

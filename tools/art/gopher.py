@@ -39,7 +39,7 @@ W, H = 6400, 2688
 # The layout of GopherScene.Build.cs, in world units.
 ROW_Y = (-1.7, -8.2)
 HOLE_X = ((-9.2, 0.0, 9.2), (-13.8, -4.6, 4.6, 13.8))
-HOLE_SCALE = 2.6
+HOLE_SCALE = 3.0
 # The hole's opening (half widths, px) and the earth rim round it.
 RX, RY = 364, 80
 LIP_X, LIP_Y = 52, 34

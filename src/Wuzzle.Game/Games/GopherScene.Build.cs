@@ -19,12 +19,12 @@ public partial class GopherScene
     public static readonly float[] ROW_Y = { -1.7f, -8.2f };
     public static readonly float[][] HOLE_X = { new[] { -9.2f, 0f, 9.2f }, new[] { -13.8f, -4.6f, 4.6f, 13.8f } };
     /// <summary>World units per hole unit.</summary>
-    public const float HOLE_SCALE = 2.6f;
+    public const float HOLE_SCALE = 3f;
     /// <summary>The rim line lies this far below a dog's out position, in hole units.</summary>
-    public const float RIM_DEPTH = 0.35f;
+    public const float RIM_DEPTH = 0.05f;
     /// <summary>The bubble's middle beside the dog's head, in hole units (x is mirrored to the free side).</summary>
     static readonly Vector3 BUBBLE_AT = new(0.72f, 1.05f, -0.3f);
-    const float BUBBLE_SCALE = 0.42f;
+    const float BUBBLE_SCALE = 0.37f;
 
     // Draw order: the field, then per row the dogs and their bubbles, then that row's ground.
     const int FIELD_ORDER = -100, ROW_ORDER_STEP = 30, DOG_ORDER = 10, STAR_ORDER = 13, BUBBLE_ORDER = 14,
@@ -88,8 +88,8 @@ public partial class GopherScene
         // The dog's part above the rim takes taps; the bubble, drawn over it, takes its own.
         var body = go.AddComponent<BoxCollider2D>(c =>
         {
-            c.size = new Vector2(2.5f, 1.55f);
-            c.offset = new Vector2(0f, -RIM_DEPTH + 1.55f / 2f);
+            c.size = new Vector2(2.5f, 1.3f);
+            c.offset = new Vector2(0f, -RIM_DEPTH + 1.3f / 2f);
             c.enabled = false;
         });
 
@@ -119,15 +119,13 @@ public partial class GopherScene
         var label = SceneKit.Label(b, "number", new Vector3(0f, 0.02f, 0f), 30, Ink, order + LABEL_ORDER);
         label.text = "";
 
-        // The tick and the cross sit where the bubble is, so they show even when the number is gone.
-        var mark = BUBBLE_AT + new Vector3(0f, 0f, -0.1f);
-        var check = SceneKit.Sprite(go.transform, "check", ART + "check", mark, order + MARK_ORDER);
-        var cross = SceneKit.Sprite(go.transform, "cross", ART + "cross", mark, order + MARK_ORDER);
-        foreach (var m in new[] { check, cross })
-        {
-            m.transform.localScale = new Vector3(0.45f, 0.45f, 1f);
-            m.color = Color.white.WithAlpha(0f);
-        }
+        // The tick pins itself to the bubble's lower corner, leaving the right number to be read;
+        // the cross takes the place of the wrong number, which is gone.
+        var check = SceneKit.Sprite(go.transform, "check", ART + "check", BUBBLE_AT + new Vector3(0.42f, -0.4f, -0.1f), order + MARK_ORDER);
+        check.transform.localScale = new Vector3(0.26f, 0.26f, 1f);
+        var cross = SceneKit.Sprite(go.transform, "cross", ART + "cross", BUBBLE_AT + new Vector3(0f, 0f, -0.1f), order + MARK_ORDER);
+        cross.transform.localScale = new Vector3(0.36f, 0.36f, 1f);
+        foreach (var m in new[] { check, cross }) m.color = Color.white.WithAlpha(0f);
 
         var stars = armature != null ? Stars(armature.transform, order) : Array.Empty<GopherStar>();
 

@@ -169,6 +169,8 @@ public partial class GopherScene : GameScene
         else
         {
             Logger.LogEvent(Logger.GOPHER_GAME_SUCCEED);
+            // The last answer stays on the board until the result comes.
+            if (testLabel != null && CurrentTest is { } last) testLabel.text = last.AnswerStr;
             StopTestTimer();
             paused = true;
             StopCoroutine(resultRoutine);

@@ -217,6 +217,9 @@ public partial class RunningScene : GameScene
     {
         base.Update();
         if (isDestroyed) return;
+        // The scrolling track is the play itself: the window keeps it at the full frame rate
+        // even while the child only watches.
+        world.Scenes.fullFrameRate = !paused && state < 7;
         var input = world.Input;
         if (input.GetKeyDown(Key.Up)) TouchesSwipe(-1, (int)InputHandler.SwipeType.Up);
         if (input.GetKeyDown(Key.Down)) TouchesSwipe(-1, (int)InputHandler.SwipeType.Down);

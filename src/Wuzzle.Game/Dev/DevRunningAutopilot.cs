@@ -27,27 +27,28 @@ public static class DevRunningAutopilot
             if (scene == null || scene.SwitchingLane || scene.state < 2 || scene.state > 4) return;
             _wait -= world.Time.deltaTime;
             if (_wait > 0f) return;
-            int? target = null;
             float dogX = scene.pet?.transform.position.X ?? 0f;
-            // The right sign once it is near; until then, out of the way of what is in front.
-            foreach (var o in scene.Obstacles.Values)
-                if (o.type == Obstacle.CORRECT_TYPE && o.PhysicsEnabled && o.transform.position.X - dogX < 7f) target = o.laneId;
-            target ??= Dodge(scene);
-            if (target is not { } lane || lane == scene.LaneIndex) return;
-            world.Input.QueueKey(lane > scene.LaneIndex ? Key.Up : Key.Down);
-            _wait = 0.25f;
-        }
-
-        /// <summary>A lane with nothing hard close ahead, when the dog's own lane has something.</summary>
-        static int? Dodge(RunningScene scene)
-        {
-            float dogX = scene.pet?.transform.position.X ?? 0f;
-            bool Blocked(int lane) => scene.Obstacles.Values.Any(o => o.laneId == lane && o.PhysicsEnabled
-                && o.type is Obstacle.OBSTACLE_TYPE or Obstacle.WRONG_TYPE && o.transform.position.X - dogX is > -2f and < 6f);
-            if (!Blocked(scene.LaneIndex)) return null;
-            foreach (int lane in new[] { scene.LaneIndex - 1, scene.LaneIndex + 1 })
-                if (lane is >= 0 and <= 2 && !Blocked(lane)) return lane;
-            return null;
+            int lane = scene.LaneIndex;
+            // How far ahead the next hard thing of a lane is (an obstacle or a wrong sign).
+            float Clear(int l) => scene.Obstacles.Values.Where(o => o.laneId == l && o.PhysicsEnabled
+                    && o.type is Obstacle.OBSTACLE_TYPE or Obstacle.WRONG_TYPE && o.transform.position.X - dogX > -2.6f)
+                .Select(o => o.transform.position.X - dogX).DefaultIfEmpty(float.PositiveInfinity).Min();
+            // The right sign's lane when nothing hard stands before it; else the lane clear the longest.
+            var sign = scene.Obstacles.Values.FirstOrDefault(o => o.type == Obstacle.CORRECT_TYPE && o.PhysicsEnabled && o.transform.position.X - dogX > -1f);
+            int goal = sign != null && Clear(sign.laneId) > sign.transform.position.X - dogX
+                ? sign.laneId
+                : new[] { 0, 1, 2 }.OrderByDescending(l => Math.Min(Clear(l), 40f)).ThenBy(l => Math.Abs(l - lane)).First();
+            if (Clear(lane) > 40f && sign == null) goal = lane;
+            int? next = null;
+            if (goal != lane)
+            {
+                int step = lane + Math.Sign(goal - lane);
+                // Room to pass the lane on the way: the switch takes a moment, the dog is long.
+                if (Clear(step) > 5.5f) next = step;
+            }
+            if (next is not { } go || go == lane) return;
+            world.Input.QueueKey(go > lane ? Key.Up : Key.Down);
+            _wait = 0.2f;
         }
     }
 }

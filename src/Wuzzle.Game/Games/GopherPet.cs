@@ -134,9 +134,14 @@ public class GopherPet : Component
     /// <summary>The number the bubble shows now, or null when it shows none.</summary>
     public bool HoldsNumber => type == DISTRACTOR || type == ANSWER;
 
+    /// <summary>Sizes of the bubble's number: two digits fill the bubble, three are set smaller to fit inside it.</summary>
+    public const int NUMBER_SIZE = 21, LONG_NUMBER_SIZE = 15;
+
     void SetLabel(string text)
     {
-        if (label != null) label.text = text;
+        if (label == null) return;
+        label.text = text;
+        label.fontSize = text.Length >= 3 ? LONG_NUMBER_SIZE : NUMBER_SIZE;
     }
 
     void EnableBubble(bool on)

@@ -116,7 +116,7 @@ public partial class GopherScene
         product.gameObject.AddComponent<FadeOut>(f => f.duration = 0.35f);
         product.color = Color.white.WithAlpha(0f);
 
-        var label = SceneKit.Label(b, "number", new Vector3(0f, 0.02f, 0f), 30, Ink, order + LABEL_ORDER);
+        var label = SceneKit.Label(b, "number", new Vector3(0f, 0.02f, 0f), GopherPet.NUMBER_SIZE, Ink, order + LABEL_ORDER);
         label.text = "";
 
         // The tick pins itself to the bubble's lower corner, leaving the right number to be read;

@@ -65,6 +65,8 @@ public partial class RunningScene
         var handler = new GameObject("input").AddComponent<InputHandler>();
         root.gameObject.AddComponent<RunningScene>(s =>
         {
+            // The dog runs a little further in than on a phone, so its tail stays in the window.
+            s.petOffX = 3.4f;
             s.skies = skies;
             s.mountains = mountains;
             s.sidewalks = sidewalks;

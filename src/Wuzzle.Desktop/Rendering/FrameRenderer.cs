@@ -128,6 +128,7 @@ sealed class FrameRenderer : IDisposable
         foreach (var m in list.masks)
         {
             // A mask item's alpha carries its cutoff; the shape itself is drawn opaque.
+            _batch.SetUnblended(false);
             _batch.SetMode(_batch.WriteMask, true, (int)(Math.Clamp(m.color.a, 0f, 1f) * 255));
             var shape = m;
             shape.color = Wuzzle.Engine.Color.white;
@@ -163,6 +164,7 @@ sealed class FrameRenderer : IDisposable
     {
         if (item.texture == null) return;
         var tex = _textures.Get(item.texture, out var part);
+        _batch.SetUnblended(item.color.a >= 1f && item.mask == SpriteMaskInteraction.None && _textures.IsOpaque(item.texture));
         var m = item.space == DrawSpace.World ? item.transform * worldToScreen * flip : item.transform * flip;
         float w = item.texture.width, h = item.texture.height;
         var src = item.source;
@@ -181,6 +183,7 @@ sealed class FrameRenderer : IDisposable
     void DrawText(in DrawItem item, N.Matrix3x2 worldToScreen, N.Matrix3x2 flip)
     {
         if (item.text == null) return;
+        _batch.SetUnblended(false);
         var m = item.space == DrawSpace.World ? item.transform * worldToScreen : item.transform;
         float emPx = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
         if (emPx < 1f) return;

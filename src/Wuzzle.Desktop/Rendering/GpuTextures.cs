@@ -29,6 +29,8 @@ sealed class GpuTextures : IDisposable
         /// <summary>The shared page a small picture lives on (then <see cref="gpu"/> is the page's texture), and where on it.</summary>
         public AtlasPage? page;
         public Microsoft.Xna.Framework.Rectangle slot;
+        /// <summary>Every pixel of the picture is fully opaque: it can be drawn without blending.</summary>
+        public bool opaque;
 
         public void Let(bool dispose)
         {
@@ -51,7 +53,19 @@ sealed class GpuTextures : IDisposable
     readonly RasterCache _cache;
 
     /// <summary>A decoded or rasterised picture: premultiplied RGBA, top row first.</summary>
-    sealed record Raster(byte[] pixels, int width, int height);
+    sealed record Raster(byte[] pixels, int width, int height)
+    {
+        /// <summary>Every pixel fully opaque (a backdrop, a track tile).</summary>
+        public bool opaque { get; init; }
+    }
+
+    /// <summary>Whether every pixel of premultiplied RGBA has full alpha.</summary>
+    static bool AllOpaque(byte[] pixels)
+    {
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
+        return pixels.Length > 0;
+    }
     Texture2D? _missing;
     // Conversion buffer shared by all uploads, so a texture changing every frame allocates nothing.
     byte[] _band = Array.Empty<byte>();
@@ -106,6 +120,9 @@ sealed class GpuTextures : IDisposable
         }
         return gpu;
     }
+
+    /// <summary>Whether <paramref name="texture"/>'s picture, as last made, is fully opaque (run-time textures never count).</summary>
+    public bool IsOpaque(EngineTexture texture) => texture is Wuzzle.Engine.ImageTexture && _entries.TryGetValue(texture.id, out var e) && e.opaque;
 
     /// <summary>Pages of pictures in use, for the statistics.</summary>
     public int atlasPages => _pages.Count;
@@ -177,7 +194,11 @@ sealed class GpuTextures : IDisposable
         int w = img.width, h = img.height;
         bool svg = img.format == Wuzzle.Engine.ImageFormat.Svg;
         var cache = _cache;
-        var job = Task.Run(() => svg ? RasteriseSvg(path, w, h, scale, cache) : DecodePng(path));
+        var job = Task.Run(() =>
+        {
+            var r = svg ? RasteriseSvg(path, w, h, scale, cache) : DecodePng(path);
+            return r == null ? null : r with { opaque = AllOpaque(r.pixels) };
+        });
         _jobs[(img.id, scale)] = (job, _frame);
         return job;
     }
@@ -195,6 +216,7 @@ sealed class GpuTextures : IDisposable
         }
         if (raster == null) return;
         loads++;
+        e.opaque = raster.opaque;
         if (raster.width <= atlasMaxSide && raster.height <= atlasMaxSide)
         {
             foreach (var page in _pages)

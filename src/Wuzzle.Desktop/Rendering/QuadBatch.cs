@@ -74,6 +74,7 @@ sealed class QuadBatch : IFontStashRenderer2, IDisposable
         drawCalls = 0;
         _stencil = DepthStencilState.None;
         _maskPass = false;
+        _unblended = false;
     }
 
     /// <summary>Switches between drawing, mask writing and masked drawing; flushes if it changes.</summary>
@@ -84,6 +85,19 @@ sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _stencil = stencil;
         _maskPass = maskPass;
         _maskEffect.ReferenceAlpha = referenceAlpha;
+    }
+
+    bool _unblended;
+
+    /// <summary>
+    /// Draws the next quads without blending (fully opaque pictures at full alpha: the result is the
+    /// same, and the renderer need not read what is under them); flushes if it changes.
+    /// </summary>
+    public void SetUnblended(bool on)
+    {
+        if (on == _unblended) return;
+        Flush();
+        _unblended = on;
     }
 
     public void Quad(Texture2D texture, Vector2 tl, Vector2 tr, Vector2 bl, Vector2 br, Vector2 uvTL, Vector2 uvBR, Color color)
@@ -119,7 +133,7 @@ sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         if (_quadCount == 0 || _texture == null) { _quadCount = 0; return; }
         _device.DepthStencilState = _stencil;
-        _device.BlendState = _maskPass ? NoColor : opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        _device.BlendState = _maskPass ? NoColor : opaque || _unblended ? BlendState.Opaque : BlendState.AlphaBlend;
         _device.RasterizerState = scissor != null ? Scissored : RasterizerState.CullNone;
         if (scissor is { } box) _device.ScissorRectangle = box;
         _device.SamplerStates[0] = opaque ? SamplerState.PointClamp : SamplerState.LinearClamp;

@@ -184,6 +184,8 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => OnResize();
         Window.TextInput += (_, e) => { if (_world != null) DesktopInput.OnTextInput(_world.Input, e); };
 
+        var lan = _options.lan;
+        Wuzzle.Game.NetworkLinks.Factory = () => new Wuzzle.Lan.LanLink(lan);
         if (_options.configure != null) _options.configure(_world);
         else { Wuzzle.Game.GameSetup.Configure(_world); EngineCard.Register(_world); Wuzzle.Game.DevScenes.RegisterAll(_world); }
         var first = _options.sceneId ?? _options.configuredSceneId

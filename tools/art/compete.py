@@ -271,7 +271,7 @@ def difficult_button(k):
     gap = 130
     x0 = W / 2 - gap * (count - 1) / 2
     for i in range(count):
-        p.part(soft_star(x0 + i * gap, 150, 66, 34), SUNNY, shade=mix(SUNNY, ORANGE, 0.5), off=(-4, -5), sw=8)
+        p.part(soft_star(x0 + i * gap, 128, 62, 32), SUNNY, shade=mix(SUNNY, ORANGE, 0.5), off=(-4, -5), sw=8)
     return p
 
 

@@ -166,7 +166,7 @@ public class PlayerScoreIcon : Component
     }
 
     /// <summary>The dog's head, sized to fill the medallion.</summary>
-    public const float HEAD_SCALE = 0.62f;
+    public const float HEAD_SCALE = 1.45f;
     static readonly Color Ink = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 1f);
     static readonly Color Cream = new(1f, 0xf3 / 255f, 0xd6 / 255f, 1f);
 

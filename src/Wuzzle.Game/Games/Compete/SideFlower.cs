@@ -13,6 +13,8 @@ public class SideFlower : OrvaneBehaviour
     public const float MOVE_SECONDS = 0.3f;
 
     public Vector3 offset;
+    /// <summary>Starts stepped aside (at its place + offset) until the first <see cref="Move"/>.</summary>
+    public bool startAway;
 
     Vector3 home;
     bool homeTaken;
@@ -29,6 +31,7 @@ public class SideFlower : OrvaneBehaviour
         if (homeTaken) return;
         homeTaken = true;
         home = transform.localPosition;
+        if (startAway) transform.localPosition = home + offset;
     }
 
     /// <summary>Leaving: from its place to place + offset; entering: back from place + offset.</summary>

@@ -10,7 +10,8 @@ public class ConnectingBoard : Component
     public PlayerIcon? p2;
     public SpriteRenderer? vs;
     public float x = 1.8f;
-    public const float OFF_X = 16f;
+    /// <summary>Where the places wait, off screen, local x.</summary>
+    public float offX = 16f;
 
     /// <summary>Where the player 1 icon sits when shown; the board's width decides it.</summary>
     public float shownX = 1.8f;
@@ -27,8 +28,8 @@ public class ConnectingBoard : Component
     {
         StopAll();
         IsIn = false;
-        if (p1 != null) p1.transform.localPosition = p1.transform.localPosition.WithX(-OFF_X);
-        if (p2 != null) p2.transform.localPosition = p2.transform.localPosition.WithX(OFF_X);
+        if (p1 != null) p1.transform.localPosition = p1.transform.localPosition.WithX(-offX);
+        if (p2 != null) p2.transform.localPosition = p2.transform.localPosition.WithX(offX);
         if (vs != null) vs.color = vs.color.WithAlpha(0f);
     }
 
@@ -45,7 +46,7 @@ public class ConnectingBoard : Component
         if (p2 != null)
         {
             var at = p2.transform.localPosition;
-            r2 = StartCoroutine(Tweens.MoveLocal(p2.transform, at, at.WithX(moveIn ? near : OFF_X), duration));
+            r2 = StartCoroutine(Tweens.MoveLocal(p2.transform, at, at.WithX(moveIn ? near : offX), duration));
         }
         if (vs != null)
         {
@@ -56,7 +57,7 @@ public class ConnectingBoard : Component
         if (p1 != null)
         {
             var at = p1.transform.localPosition;
-            r1 = StartCoroutine(Tweens.MoveLocal(p1.transform, at, at.WithX(moveIn ? -near : -OFF_X), duration, done));
+            r1 = StartCoroutine(Tweens.MoveLocal(p1.transform, at, at.WithX(moveIn ? -near : -offX), duration, done));
         }
         else done?.Invoke();
     }

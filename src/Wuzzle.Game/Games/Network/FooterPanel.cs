@@ -10,7 +10,9 @@ public class FooterPanel : Component
     public GameObject? startButton;
     public GameObject? joinButton;
     public GameObject? cancelButton;
-    public const float BUTTON_X = 3.3f, HIDDEN_X = 15f, CANCEL_Y = 0.33f, CANCEL_HIDDEN_Y = -5f, LOWERED = -5f;
+    /// <summary>How far from the middle Start and Join stand when shown.</summary>
+    public float buttonX = 3.3f;
+    public const float HIDDEN_X = 15f, CANCEL_Y = 0.33f, CANCEL_HIDDEN_Y = -5f, LOWERED = -5f;
 
     Routine? routine, footerRoutine;
     float restY;
@@ -28,8 +30,8 @@ public class FooterPanel : Component
         routine?.Stop();
         footerRoutine?.Stop();
         if (rested) transform.localPosition = transform.localPosition.WithY(restY);
-        SetX(startButton, -BUTTON_X);
-        SetX(joinButton, BUTTON_X);
+        SetX(startButton, -buttonX);
+        SetX(joinButton, buttonX);
         SetY(cancelButton, CANCEL_HIDDEN_Y);
     }
 
@@ -50,7 +52,7 @@ public class FooterPanel : Component
         if (showStartJoin)
         {
             yield return Move(cancelButton, null, CANCEL_HIDDEN_Y);
-            yield return Both(-BUTTON_X, BUTTON_X);
+            yield return Both(-buttonX, buttonX);
         }
         else
         {

@@ -73,6 +73,7 @@ public partial class MathNetworkTestScene
     {
         if (competeFinished) return;
         Director.Instance.isInputEnabled = true;
+        ShowMatchPanels(true);
         if (levelLabel != null) levelLabel.text = "Lv. " + currentLevelId.ToString(CultureInfo.InvariantCulture);
         StartNextCalculation();
     }
@@ -201,11 +202,17 @@ public partial class MathNetworkTestScene
         leftFlowers?.Move(true);
         rightFlowers?.Move(true);
         finishButton?.SetActive(true);
+        ShowMatchPanels(false);
         chalkBoard?.Hide();
         if (currentCalculationPad != null) currentCalculationPad.transform.localPosition = PARKED_PAD_POSITION;
         header?.SwitchHeaders(false, () => resultBoard?.MoveIn(true));
         PayPrize();
         doneButton?.gameObject.SetActive(true);
+    }
+
+    void ShowMatchPanels(bool show)
+    {
+        foreach (var go in matchPanels) go.SetActive(show);
     }
 
     void PayPrize()

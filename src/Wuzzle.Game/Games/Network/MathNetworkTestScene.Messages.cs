@@ -134,6 +134,7 @@ public partial class MathNetworkTestScene
             return;
         }
         if (phase <= 3) phase = 4;
+        ShowMatchPanels(true);
         ResetCalculationState();
         currentRound++;
         if (roundLabel != null) roundLabel.text = RoundText;

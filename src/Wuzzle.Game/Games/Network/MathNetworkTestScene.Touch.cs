@@ -54,7 +54,7 @@ public partial class MathNetworkTestScene
             AudioHolder.PlaySwitch();
             guideLocator?.MoveTo(GUIDE_AWAY_X, guideLocator.transform.localPosition.Y, guideLocator.transform.localPosition.Z);
             footerPanel?.CancelIn();
-            difficultBoard?.MoveIn(null);
+            ShowDifficultBoard(true);
             phase = 1;
         }
         else if (name == FooterPanel.JOIN && phase == 0) Join();
@@ -72,12 +72,24 @@ public partial class MathNetworkTestScene
             currentType = difficultBoard?.currentType ?? 0;
             currentDifficult = difficulty;
             isBLEConnecting = true;
-            if (difficultBoard != null) difficultBoard.MoveOut(StartNetworkTest);
+            if (difficultBoard != null) difficultBoard.MoveOut(() => { difficultBoard.transform.parent?.gameObject.SetActive(false); StartNetworkTest(); });
             else StartNetworkTest();
         }
     }
 
-    public const float GUIDE_AWAY_X = -20f;
+    public const float GUIDE_AWAY_X = -30f;
+
+    void ShowDifficultBoard(bool show)
+    {
+        if (difficultBoard == null) return;
+        var holder = difficultBoard.transform.parent?.gameObject ?? difficultBoard.gameObject;
+        if (show)
+        {
+            holder.SetActive(true);
+            difficultBoard.MoveIn(null);
+        }
+        else difficultBoard.MoveOut(() => holder.SetActive(false));
+    }
 
     void Join()
     {
@@ -113,7 +125,7 @@ public partial class MathNetworkTestScene
         if (phase == 4) return;
         AudioHolder.PlayButton();
         if (phase >= 2) connectingBoard?.MoveOut();
-        if (phase == 1) difficultBoard?.MoveOut(null);
+        if (phase == 1) ShowDifficultBoard(false);
         if (phase >= 1) guideLocator?.MoveTo(0f, guideLocator.transform.localPosition.Y, guideLocator.transform.localPosition.Z);
         phase = 0;
         isBLEConnecting = false;

@@ -36,6 +36,8 @@ public partial class MathNetworkTestScene : MathTestScene
     public SideFlower? leftFlowers, rightFlowers;
     /// <summary>The starters found, one button each, when more than one answered.</summary>
     public HostPicker? hostPicker;
+    /// <summary>Shown only while a match runs: the exercise count and the level.</summary>
+    public List<GameObject> matchPanels = new();
 
     public float timeSpent;
     public int currentType, currentDifficult;
@@ -79,6 +81,8 @@ public partial class MathNetworkTestScene : MathTestScene
         director.PrepareData();
         header?.Reset();
         connectingBoard?.Reset();
+        connectingBoard?.p1?.ClearPlayer();
+        connectingBoard?.p2?.ClearPlayer();
         footerPanel?.Reset();
         if (guideTitle != null) guideTitle.text = LocalizationManager.String("howToStart");
         if (guideLabel != null) guideLabel.text = LocalizationManager.String("bluetoohGuide");

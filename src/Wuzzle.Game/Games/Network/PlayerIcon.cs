@@ -20,8 +20,6 @@ public class PlayerIcon : Component
     public int dotCount = 1;
     public float totalTime;
 
-    protected override void Start() => Refresh();
-
     /// <summary>Shows a player: their name and dog's head with its hat and glasses.</summary>
     public void SetPlayer(string name, int hatId, int glassesId)
     {

@@ -25,7 +25,9 @@ public class TopCompeteHeader : Component
     /// <summary>Where the home button sits in each layout, local x.</summary>
     public float homeMoneyX = -19.2f, homeMatchX = -19.2f;
 
-    public const float MONEY_HIDDEN_Y = 5f, ICON_OFF_X = 15f;
+    public const float MONEY_HIDDEN_Y = 5f, ICON_OFF_X = 26f;
+    /// <summary>The icons' distance from the middle is the screen-shape distance times this (the layout's own scale).</summary>
+    public float iconSpread = 1f;
 
     int shownGold, shownDiamond;
     Routine? switching, counting;
@@ -73,7 +75,7 @@ public class TopCompeteHeader : Component
     {
         if (group1Transform != null)
             yield return Tweens.MoveLocal(group1Transform, group1Transform.localPosition.WithY(0f), group1Transform.localPosition.WithY(MONEY_HIDDEN_Y), duration);
-        float x = IconX;
+        float x = IconX * iconSpread;
         if (p1 != null) StartCoroutine(Tweens.MoveLocal(p1.transform, p1.transform.localPosition.WithX(-ICON_OFF_X), p1.transform.localPosition.WithX(-x), duration));
         if (p2 != null) StartCoroutine(Tweens.MoveLocal(p2.transform, p2.transform.localPosition.WithX(ICON_OFF_X), p2.transform.localPosition.WithX(x), duration));
         if (home != null) StartCoroutine(Tweens.MoveLocal(home.transform, home.transform.localPosition, home.transform.localPosition.WithX(homeMatchX), duration));
@@ -83,7 +85,7 @@ public class TopCompeteHeader : Component
 
     IEnumerator ToMoney(Action? done)
     {
-        float x = IconX;
+        float x = IconX * iconSpread;
         if (p1 != null) StartCoroutine(Tweens.MoveLocal(p1.transform, p1.transform.localPosition.WithX(-x), p1.transform.localPosition.WithX(-ICON_OFF_X), duration));
         if (p2 != null) StartCoroutine(Tweens.MoveLocal(p2.transform, p2.transform.localPosition.WithX(x), p2.transform.localPosition.WithX(ICON_OFF_X), duration));
         if (home != null) StartCoroutine(Tweens.MoveLocal(home.transform, home.transform.localPosition, home.transform.localPosition.WithX(homeMoneyX), duration));

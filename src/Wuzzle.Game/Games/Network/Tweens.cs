@@ -16,7 +16,7 @@ static class Tweens
         while (t < seconds)
         {
             yield return null;
-            if (target.isDestroyed) yield break;
+            if (target.gameObject == null) yield break;
             t += world.Time.deltaTime;
             target.localPosition = Vector3.Lerp(from, to, Math.Clamp(t / seconds, 0f, 1f));
         }

@@ -16,7 +16,7 @@ public partial class MathNetworkTestScene
     void Drop(string why)
     {
         DroppedMessages++;
-        Log.Warning("DEBUG : race: message dropped: " + why);
+        RaceRules.Warn("race: message dropped: " + why);
     }
 
     /// <summary>One message from the other computer. What cannot be used is dropped and logged; the match goes on.</summary>
@@ -181,7 +181,7 @@ public partial class MathNetworkTestScene
     {
         if (phase != 4 || competeFinished) { Drop("an end outside a match"); return; }
         if (currentRound < totalRound) { Drop($"an end after {currentRound} of {totalRound} exercises"); return; }
-        if (command.r2 != OtherScore) Log.Warning($"DEBUG : race: the joiner says {command.r2}, {OtherScore} were counted");
+        if (command.r2 != OtherScore) RaceRules.Warn($"race: the joiner says {command.r2}, {OtherScore} were counted");
         competeFinished = true;
         testStarted = false;
         bool lost = MyScore < OtherScore;

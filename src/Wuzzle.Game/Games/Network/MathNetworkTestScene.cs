@@ -79,6 +79,7 @@ public partial class MathNetworkTestScene : MathTestScene
     {
         var director = Director.Instance;
         director.PrepareData();
+        RaceRules.ResetLog();
         header?.Reset();
         connectingBoard?.Reset();
         connectingBoard?.p1?.ClearPlayer();

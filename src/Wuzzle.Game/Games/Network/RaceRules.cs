@@ -13,23 +13,37 @@ public static class RaceRules
 {
     public const int MAX_MESSAGE_BYTES = INetworkLink.MAX_MESSAGE_BYTES;
     public const string PARSE_FAILED = "BLE Failed to parse command : ";
+    /// <summary>Problems logged one by one before only every thousandth is (a flood must not flood the log).</summary>
+    public const int LOGGED_IN_FULL = 20;
+    static int problems;
+
+    /// <summary>Starts counting logged problems afresh (a new race screen).</summary>
+    public static void ResetLog() => problems = 0;
+
+    /// <summary>Logs a dropped or changed message: the first ones, then one in a thousand with the count.</summary>
+    public static void Warn(string message)
+    {
+        int n = ++problems;
+        if (n <= LOGGED_IN_FULL) Warn(message);
+        else if (n % 1000 == 0) Warn(message + " (" + n + " problems so far)");
+    }
 
     /// <summary>The command in <paramref name="bytes"/>, or null (logged) when it is too long, not UTF-8, not JSON of a command, or not an object.</summary>
     public static Command? Decode(byte[]? bytes)
     {
-        if (bytes == null || bytes.Length == 0) { Log.Warning("DEBUG : " + PARSE_FAILED + "empty message"); return null; }
+        if (bytes == null || bytes.Length == 0) { Warn(PARSE_FAILED + "empty message"); return null; }
         if (bytes.Length > MAX_MESSAGE_BYTES)
         {
-            Log.Warning("DEBUG : " + PARSE_FAILED + bytes.Length + " bytes, more than " + MAX_MESSAGE_BYTES);
+            Warn(PARSE_FAILED + bytes.Length + " bytes, more than " + MAX_MESSAGE_BYTES);
             return null;
         }
         string text;
         try { text = new UTF8Encoding(false, true).GetString(bytes); }
-        catch (ArgumentException e) { Log.Warning("DEBUG : " + PARSE_FAILED + e.Message); return null; }
+        catch (ArgumentException e) { Warn(PARSE_FAILED + e.Message); return null; }
         try
         {
             var command = JsonRecords.FromJson<Command>(text);
-            if (command == null) Log.Warning("DEBUG : " + PARSE_FAILED + "no command in the message");
+            if (command == null) Warn(PARSE_FAILED + "no command in the message");
             else
             {
                 command.p1 ??= "";
@@ -39,7 +53,7 @@ public static class RaceRules
         }
         catch (JsonRecordException e)
         {
-            Log.Warning("DEBUG : " + PARSE_FAILED + e.Message);
+            Warn(PARSE_FAILED + e.Message);
             return null;
         }
     }
@@ -48,7 +62,7 @@ public static class RaceRules
     public static string CleanName(string? name)
     {
         var clean = PetName.Clean(name);
-        if (clean != (name ?? "")) Log.Warning("DEBUG : race: the other pet's name was cleaned");
+        if (clean != (name ?? "")) Warn("race: the other pet's name was cleaned");
         return clean;
     }
 
@@ -58,7 +72,7 @@ public static class RaceRules
         if (productId == -1) return -1;
         var product = DataFactory.Instance.GetProduct(PetControl.CLOTHES_SHOP_TYPE, productId);
         if (product != null && product.type == productType) return productId;
-        Log.Warning($"DEBUG : race: item {productId} is not a {productType} item; shown without it");
+        Warn($"race: item {productId} is not a {productType} item; shown without it");
         return -1;
     }
 
@@ -98,29 +112,29 @@ public static class RaceRules
         var factory = DataFactory.Instance;
         if (!factory.allLevels.TryGetValue(command.dc, out var level))
         {
-            Log.Warning($"DEBUG : race: level {command.dc} is not in the curriculum; settings dropped");
+            Warn($"race: level {command.dc} is not in the curriculum; settings dropped");
             return null;
         }
         var records = RecordsFor(command.dc).ToList();
         if (records.Count == 0)
         {
-            Log.Warning($"DEBUG : race: no race is played on level {command.dc}; settings dropped");
+            Warn($"race: no race is played on level {command.dc}; settings dropped");
             return null;
         }
         var record = records.FirstOrDefault(r => r.rewardType == command.t && r.win == command.r1 && r.lose == command.r2);
         if (record == null)
         {
             record = records[0];
-            Log.Warning($"DEBUG : race: prize {command.t}/{command.r1}/{command.r2} is not what level {command.dc} gives; {record.rewardType}/{record.win}/{record.lose} instead");
+            Warn($"race: prize {command.t}/{command.r1}/{command.r2} is not what level {command.dc} gives; {record.rewardType}/{record.win}/{record.lose} instead");
         }
         int rounds = level.Round;
-        if (command.n1 != rounds) Log.Warning($"DEBUG : race: {command.n1} exercises asked, level {command.dc} has {rounds}");
+        if (command.n1 != rounds) Warn($"race: {command.n1} exercises asked, level {command.dc} has {rounds}");
         var (min, max) = TimeLimits();
         int time = command.n2;
         if (time < min || time > max)
         {
             time = MathNetworkTestScene.MATCH_TIME_LIMIT;
-            Log.Warning($"DEBUG : race: time limit {command.n2} s is outside {min}..{max}; {time} s instead");
+            Warn($"race: time limit {command.n2} s is outside {min}..{max}; {time} s instead");
         }
         return new Settings(level, rounds, time, record.rewardType, Math.Max(0, record.win), Math.Max(0, record.lose));
     }

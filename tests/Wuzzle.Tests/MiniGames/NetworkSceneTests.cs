@@ -109,6 +109,9 @@ public class NetworkSceneTests
         var record = r.scene.currentBluetoothTest!;
         var after = NetworkRace.Saved();
         Assert.Equal(record.rewardType == 2 ? (before.gold, before.diamond + record.win) : (before.gold + record.win, before.diamond), after);
+        // The coins reach the header, which counts up to the new balance.
+        r.host.RunSeconds(3f);
+        Assert.Equal(after.gold.ToString(), r.scene.header!.goldLabel!.text);
     }
 
     [Fact]

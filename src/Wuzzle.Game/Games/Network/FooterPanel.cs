@@ -12,7 +12,9 @@ public class FooterPanel : Component
     public GameObject? cancelButton;
     /// <summary>How far from the middle Start and Join stand when shown.</summary>
     public float buttonX = 3.3f;
-    public const float HIDDEN_X = 15f, CANCEL_Y = 0.33f, CANCEL_HIDDEN_Y = -5f, LOWERED = -5f;
+    /// <summary>How far off the middle Start and Join go when hidden.</summary>
+    public float hiddenX = 15f;
+    public const float CANCEL_Y = 0.33f, CANCEL_HIDDEN_Y = -5f, LOWERED = -5f;
 
     Routine? routine, footerRoutine;
     float restY;
@@ -56,7 +58,7 @@ public class FooterPanel : Component
         }
         else
         {
-            yield return Both(-HIDDEN_X, HIDDEN_X);
+            yield return Both(-hiddenX, hiddenX);
             yield return Move(cancelButton, null, CANCEL_Y);
         }
         done?.Invoke();

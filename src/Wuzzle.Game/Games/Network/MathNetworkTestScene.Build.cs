@@ -254,6 +254,7 @@ public partial class MathNetworkTestScene
             f.joinButton = join;
             f.cancelButton = cancel;
             f.buttonX = 4.5f;
+            f.hiddenX = 27f;
         });
         return (panel, startLabel, joinLabel, cancelLabel);
     }
@@ -315,7 +316,7 @@ public partial class MathNetworkTestScene
         holder.transform.localPosition = new Vector3(-1.5f, -1.6f, 0f);
         var board = Sprite(holder.transform, "resultBoard", COMPETE_ART + "resultBoard", new Vector3(ResultBoard.boundary, 0f, 0f), RESULT_ORDER);
         var t = board.transform;
-        var message = Label(t, "message", new Vector3(0f, 2.9f, 0f), 22, Ink, RESULT_ORDER + 2);
+        var message = Label(t, "message", new Vector3(0f, 2.9f, 0f), 15, Ink, RESULT_ORDER + 2);
         message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
         var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, 0.9f, 0f), RESULT_ORDER + 1);
         var score = Label(badge.transform, "score", new Vector3(0f, 0.1f, 0f), 24, Ink, RESULT_ORDER + 3);

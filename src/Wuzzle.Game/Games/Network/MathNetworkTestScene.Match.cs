@@ -115,6 +115,7 @@ public partial class MathNetworkTestScene
     {
         isWaitingNextTest = false;
         waitingTime = 0f;
+        Log.Info($"DEBUG : race exercise {currentRound}/{totalRound}: {string.Join(" ", nums)} type {type}");
         try { base.StartCalculation(nums, type, digitCount); }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
@@ -208,7 +209,17 @@ public partial class MathNetworkTestScene
         header?.SwitchHeaders(false, () => resultBoard?.MoveIn(true));
         PayPrize();
         doneButton?.gameObject.SetActive(true);
+        StartCoroutine(CountMoneyLater());
     }
+
+    /// <summary>The header shows the new balance once the board is in, whether or not a coin got there first.</summary>
+    System.Collections.IEnumerator CountMoneyLater()
+    {
+        yield return new WaitForSeconds(MONEY_COUNT_DELAY);
+        header?.UpdateMoney();
+    }
+
+    const float MONEY_COUNT_DELAY = 1.6f;
 
     void ShowMatchPanels(bool show)
     {

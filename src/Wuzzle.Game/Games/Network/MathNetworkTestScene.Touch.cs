@@ -77,7 +77,7 @@ public partial class MathNetworkTestScene
         }
     }
 
-    public const float GUIDE_AWAY_X = -30f;
+    public const float GUIDE_AWAY_X = -36f;
 
     void ShowDifficultBoard(bool show)
     {

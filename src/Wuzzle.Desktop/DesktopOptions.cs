@@ -26,9 +26,11 @@ sealed class DesktopOptions
     /// <summary>This copy's hold on the save folder; the game answers other copies' requests to show itself.</summary>
     internal SingleCopy? singleCopy;
     public int? configuredSceneId;
+    /// <summary>The race link's port and the address its search goes to (every computer of the network by default).</summary>
+    public Wuzzle.Lan.LanSettings lan = new();
 
     public const string Usage =
-        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats]";
+        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats] [--lan-port N] [--lan-announce ADDRESS]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -71,6 +73,16 @@ sealed class DesktopOptions
                     break;
                 case "--stats":
                     o.stats = true;
+                    break;
+                case "--lan-port":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var port) || port < 1024 || port > 65535)
+                    { error = "--lan-port needs a port from 1024 to 65535"; return null; }
+                    o.lan.port = port;
+                    break;
+                case "--lan-announce":
+                    if (!System.Net.IPAddress.TryParse(Next() ?? "", out var announce) || announce.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork)
+                    { error = "--lan-announce needs an IPv4 address, such as 127.0.0.1"; return null; }
+                    o.lan.announceAddress = announce;
                     break;
                 case "-h" or "--help":
                     error = "";

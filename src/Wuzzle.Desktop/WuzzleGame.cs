@@ -187,6 +187,8 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         Window.KeyDown += (_, e) => { if (_world != null) _keys.OnKeyDown(_world.Input, e.Key); };
         Window.KeyUp += (_, e) => _keys.OnKeyUp(e.Key);
 
+        var lan = _options.lan;
+        Wuzzle.Game.NetworkLinks.Factory = () => new Wuzzle.Lan.LanLink(lan);
         if (_options.configure != null) _options.configure(_world);
         else { Wuzzle.Game.GameSetup.Configure(_world); EngineCard.Register(_world); Wuzzle.Game.DevScenes.RegisterAll(_world); }
         var first = _options.sceneId ?? _options.configuredSceneId

@@ -155,7 +155,7 @@ public partial class MathTestScene
         blocks.gameObject.AddComponent<ShownWhenClear>(c => c.clearOf.AddRange(clearOf));
     }
 
-    static AddSubPad BuildAddSubPad(Transform board, HighlightPanel highlight)
+    internal static AddSubPad BuildAddSubPad(Transform board, HighlightPanel highlight)
     {
         var go = new GameObject("AddSubPad", board);
         go.transform.localPosition = PARKED_PAD_POSITION;
@@ -174,7 +174,7 @@ public partial class MathTestScene
         });
     }
 
-    static MultiplyPad BuildMultiplyPad(Transform board)
+    internal static MultiplyPad BuildMultiplyPad(Transform board)
     {
         var go = new GameObject("MultiplyPad", board);
         go.transform.localPosition = PARKED_PAD_POSITION;
@@ -190,7 +190,7 @@ public partial class MathTestScene
         });
     }
 
-    static DividePad BuildDividePad(Transform board)
+    internal static DividePad BuildDividePad(Transform board)
     {
         var go = new GameObject("DividePad", board);
         go.transform.localPosition = PARKED_PAD_POSITION;
@@ -203,7 +203,7 @@ public partial class MathTestScene
         });
     }
 
-    static FlyStar MakeStar(Transform? parent)
+    internal static FlyStar MakeStar(Transform? parent)
     {
         var go = new GameObject("star", parent);
         var sr = go.AddComponent<SpriteRenderer>(r =>

@@ -48,6 +48,8 @@ public partial class MathTestScene : MessageEnabledBehaviour
     public CalculationPad? CurrentPad => currentCalculationPad;
     /// <summary>This test runs as the first-time tutorial.</summary>
     public bool IsTutorial => tutorialEnabled;
+    /// <summary>Whether a first-time player is taught writing on this screen; races are not lessons.</summary>
+    protected virtual bool LessonsAllowed => true;
 
     protected override void Update()
     {
@@ -172,7 +174,7 @@ public partial class MathTestScene : MessageEnabledBehaviour
         currentCalculationPad = addSubPad;
         addSubPad.formula = new Formula(nums[0], nums[1], type, digitCount);
         PlaceOnBoard(addSubPad);
-        bool lesson = Director.TutorialLevel <= 0;
+        bool lesson = LessonsAllowed && Director.TutorialLevel <= 0;
         if (lesson)
         {
             tutorialEnabled = true;

@@ -29,6 +29,9 @@ public partial class GameSelectScene
             Card(t, GOPHER_CARD, ART + "gopherCard", "gopherGameName", new Vector3(10.6f, 1.4f, 0f)),
         };
 
+        var race = RaceCard(t);
+        titles.Add((race.label!, "raceFriend"));
+
         var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(0f, -7.2f, 0f), 1.6f, 40);
         if (pet != null)
         {
@@ -50,6 +53,27 @@ public partial class GameSelectScene
     }
 
     const float CARD_SCALE = 1.3f;
+
+    /// <summary>The way into the race between two computers, between the game cards above the dog.</summary>
+    static BluetoothButton RaceCard(Transform parent)
+    {
+        var glow = SceneKit.Sprite(parent, "raceGlow", MathNetworkTestScene.NET_ART + "raceGlow", new Vector3(0f, 3.6f, 0f), 8);
+        glow.transform.localScale = new Vector3(0.72f, 0.72f, 1f);
+        glow.color = Color.white.WithAlpha(0f);
+        var card = SceneKit.Sprite(parent, BluetoothButton.COLLIDER, MathNetworkTestScene.NET_ART + "raceButton", new Vector3(0f, 3.6f, 0f), 10);
+        card.transform.localScale = new Vector3(0.72f, 0.72f, 1f);
+        var size = card.sprite?.size ?? new Vector2(11.4f, 9f);
+        card.gameObject.AddComponent<BoxCollider2D>(c => c.size = size);
+        card.gameObject.AddComponent<ButtonScale>();
+        var title = SceneKit.Label(card.transform, "title", new Vector3(0f, -size.Y / 2f + 1.15f, 0f), 12, Ink, 12);
+        return card.gameObject.AddComponent<BluetoothButton>(b =>
+        {
+            b.button = card;
+            b.label = title;
+            b.iconGlow = glow;
+            b.labelColor = Ink;
+        });
+    }
 
     static (TextMesh, string) Card(Transform parent, string name, string art, string titleKey, Vector3 at)
     {

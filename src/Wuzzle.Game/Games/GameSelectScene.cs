@@ -66,6 +66,12 @@ public partial class GameSelectScene : MessageEnabledBehaviour
                 Press(hit);
                 LoadGopherScene();
                 break;
+            case BluetoothButton.COLLIDER:
+                Press(hit);
+                Director.PushScene(Director.GAME_SELECT_SCENE_ID);
+                AudioHolder.PlayButton();
+                Director.LoadBlueToothScene();
+                break;
             default:
                 if (hit.gameObject == pet?.gameObject && pet is { isActing: false })
                 {

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Wuzzle.Engine;
+using static Wuzzle.Game.SceneKit;
+
+namespace Wuzzle.Game;
+
+/// <summary>
+/// The race's layout, on the math test's tent and slate: home, rounds and level along the top
+/// with the time bar beside them; the child's score and the dog's head with its score in the
+/// right-hand column over the done button; flowers at both sides of the slate while a race is on.
+/// Over the slate, first the board to choose the operation and difficulty on, at the end the
+/// result board.
+/// </summary>
+public partial class MathCompeteScene
+{
+    public const string COMPETE_ART = "Art/Compete/";
+    static readonly Color Ink = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 1f);
+    static readonly Color Cream = new(1f, 0xf3 / 255f, 0xd6 / 255f, 1f);
+    static readonly Color Coral = new(1f, 0x8a / 255f, 0x80 / 255f, 1f);
+    static readonly Color TimeFill = new(0x6d / 255f, 0xbb / 255f, 0x4f / 255f, 1f);
+    static readonly Color TimeGroove = new(0.91f, 0.85f, 0.72f, 1f);
+
+    static readonly Vector3 BOARD_AT = new(-2.6f, -1.7f, 0f);
+    static readonly Vector2 REFERENCE_SCALE = new(0.93f, 0.88f);
+    const float TOP_ROW_Y = 11.15f;
+    static readonly Vector3 DONE_AT = new(16.9f, -3.4f, 0f);
+    static readonly float[] TYPE_X = { -6.3f, -2.1f, 2.1f, 6.3f };
+    static readonly float[] DIFFICULT_X = { -6.3f, 0f, 6.3f };
+    const int BOARD_ORDER = 100, RESULT_ORDER = 150, CANVAS_ORDER = 400;
+
+    public static new void RegisterScene(World world) => world.Scenes.Register(Director.COMPETE_SCENE_ID, "MathCompete", Build);
+
+    public static new void Build(World world)
+    {
+        MainCamera(Cream);
+        var backdrop = Sprite(null, "background", ART + "background", Vector3.Zero, -100);
+        backdrop.gameObject.AddComponent<CoverScreen>();
+
+        var layout = new GameObject("Layout");
+        var arrangement = layout.AddComponent<FitArrangement>(a => { a.wideSize = LAYOUT_SIZE; a.tallSize = TALL_LAYOUT_SIZE; });
+
+        // The slate, hidden until the race starts.
+        var boardGroup = new GameObject("Board", layout.transform);
+        boardGroup.transform.localPosition = BOARD_AT;
+        var slate = Sprite(boardGroup.transform, "slate", ART + "board", Vector3.Zero, -60);
+        ToyBlocks(backdrop.transform, boardGroup.transform);
+        float slateH = slate.sprite?.size.Y ?? 20f;
+        var woodTop = Sprite(boardGroup.transform, "woodTop", ART + "woodTop", new Vector3(0, slateH / 2 + 0.2f, 0), -55);
+        var woodBottom = Sprite(boardGroup.transform, "woodBottom", ART + "woodBottom", new Vector3(0, -slateH / 2 - 0.35f, 0), -55);
+        foreach (var r in new[] { slate, woodTop, woodBottom }) r.color = Color.white.WithAlpha(0f);
+        var chalk = slate.gameObject.AddComponent<ChalkBoard>(c => { c.woodTop = woodTop; c.woodBottom = woodBottom; });
+        var reference = Sprite(boardGroup.transform, "referenceBoard", ART + "board", new Vector3(0, -0.15f, 0), -59);
+        reference.color = Color.clear;
+        reference.transform.localScale = new Vector3(REFERENCE_SCALE.X, REFERENCE_SCALE.Y, 1f);
+
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>(c => c.sortingOrder = CANVAS_ORDER);
+        var highlight = HighlightPanel.Create(canvas);
+        var addSub = BuildAddSubPad(boardGroup.transform, highlight);
+        var multiply = BuildMultiplyPad(boardGroup.transform);
+        var divide = BuildDividePad(boardGroup.transform);
+
+        // Along the top: home, the exercise count, the level, the time bar.
+        var home = Sprite(layout.transform, HOME_COLLIDER, ART + "homeButton", new Vector3(-19.2f, TOP_ROW_Y, 0), 10);
+        home.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
+        home.gameObject.AddComponent<ButtonScale>();
+        var rounds = Sprite(layout.transform, "roundsPanel", ART + "roundsPanel", new Vector3(-13.4f, TOP_ROW_Y, 0), 10);
+        var glass = Sprite(rounds.transform, "sandglass", ART + "sandglass", new Vector3(-1.35f, 0.05f, 0), 11);
+        var sandglass = glass.gameObject.AddComponent<SandGlass>();
+        var roundLabel = Label(rounds.transform, "roundLabel", new Vector3(0.75f, 0.02f, 0), 17, Ink, 12);
+        var levelPlate = Sprite(layout.transform, "levelPlate", COMPETE_ART + "scoreBadge", new Vector3(-7.6f, TOP_ROW_Y, 0), 10);
+        levelPlate.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
+        var levelLabel = Label(levelPlate.transform, "levelLabel", new Vector3(0f, 0.1f, 0), 19, Ink, 12);
+        var timer = TimeBar(layout.transform, new Vector3(3.9f, TOP_ROW_Y, 0));
+
+        // The right-hand column: the child's score, then the dog with its own.
+        var me = Sprite(layout.transform, "myScore", COMPETE_ART + "scoreMe", new Vector3(13.0f, 9.6f, 0), 20);
+        me.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
+        var myScore = Label(me.transform, "score", new Vector3(0.15f, -0.05f, 0), 22, Ink, 23);
+        myScore.text = "0";
+        var petIcon = PlayerScoreIcon.Create(world, layout.transform, "petIcon", new Vector3(18.0f, 9.6f, 0), 20);
+        petIcon.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
+        petIcon.petScoreLabel = petIcon.scoreLabel;
+        petIcon.scoreLabel = myScore;
+
+        var doneSprite = Sprite(layout.transform, DONE_COLLIDER, ART + "doneButton", DONE_AT, 20);
+        var size = doneSprite.sprite?.size ?? new Vector2(5.6f, 3f);
+        doneSprite.gameObject.AddComponent<BoxCollider2D>(c => c.size = size);
+        var buttonLabel = Label(doneSprite.transform, "label", new Vector3(0, 0.1f, 0), 15, Cream, 21);
+        var done = doneSprite.gameObject.AddComponent<CheckButton>(b =>
+        {
+            b.label = buttonLabel;
+            b.starObj = parent => MakeStar(parent);
+        });
+
+        var left = Flowers(layout.transform, "leftFlowers", new Vector3(-19.3f, -9.6f, 0), false);
+        var right = Flowers(layout.transform, "rightFlowers", new Vector3(19.4f, -9.6f, 0), true);
+
+        var countDown = Label(layout.transform, "countDown", new Vector3(-2.6f, -1f, 0), 90, Coral, RESULT_ORDER + 40);
+        countDown.text = "";
+        var counter = countDown.gameObject.AddComponent<CountDownLabel>(c => c.label = countDown);
+
+        var (difficult, difficultyLabel) = DifficultyBoard(world, layout.transform);
+        var (result, finish) = Result(world, layout.transform);
+
+        var message = new GameObject("messagePos", layout.transform);
+        message.transform.localPosition = new Vector3(0f, 3f, 0f);
+
+        new GameObject("MathCompeteScene").AddComponent<MathCompeteScene>(s =>
+        {
+            s.canvas = canvas;
+            s.addSubPad = addSub;
+            s.multiplyPad = multiply;
+            s.dividePad = divide;
+            s.referenceBoard = reference;
+            s.doneButton = done;
+            s.sandglass = sandglass;
+            s.roundLabel = roundLabel;
+            s.levelLabel = levelLabel;
+            s.highlightPanel = highlight;
+            s.messagePos = message.transform;
+            s.petIcon = petIcon;
+            s.difficultBoard = difficult;
+            s.difficultyLabel = difficultyLabel;
+            s.resultBoard = result;
+            s.countDownLabel = counter;
+            s.chalkBoard = chalk;
+            s.finishButton = finish;
+            s.leftFlowers = left;
+            s.rightFlowers = right;
+            s.timeout = timer;
+        });
+        done.gameObject.SetActive(false);
+
+        // On a tall window: the top row, then the scores, the slate, done under it.
+        const float tallTop = 20.5f;
+        arrangement.Place(boardGroup.transform, new Vector3(0f, 1f, 0f));
+        arrangement.Place(home.transform, new Vector3(-12.6f, tallTop, 0));
+        arrangement.Place(rounds.transform, new Vector3(-6.8f, tallTop, 0));
+        arrangement.Place(levelPlate.transform, new Vector3(-0.8f, tallTop, 0));
+        arrangement.Place(timer.transform, new Vector3(0f, 17.6f, 0));
+        arrangement.Place(me.transform, new Vector3(-4.5f, 14.2f, 0));
+        arrangement.Place(petIcon.transform, new Vector3(3.5f, 14.2f, 0));
+        arrangement.Place(doneSprite.transform, new Vector3(9f, -13f, 0));
+        arrangement.Place(countDown.transform, new Vector3(0f, 1f, 0));
+        arrangement.Place(left.transform, new Vector3(-12.5f, -18f, 0));
+        arrangement.Place(right.transform, new Vector3(12.5f, -18f, 0));
+    }
+
+    static ProgressControl TimeBar(Transform parent, Vector3 at)
+    {
+        var go = new GameObject("timeBar", parent);
+        go.transform.localPosition = at;
+        go.transform.localScale = new Vector3(0.92f, 0.92f, 1f);
+        // The frame's bar window is right of its clock; the bar sits in it.
+        var bar = Sprite(go.transform, "bar", COMPETE_ART + "timeBar", new Vector3(0.7f, 0f, 0f), 11);
+        Sprite(go.transform, "frame", COMPETE_ART + "timeFrame", Vector3.Zero, 12);
+        return bar.gameObject.AddComponent<ProgressControl>(p =>
+        {
+            p.color = TimeFill;
+            p.backgroundColor = TimeGroove;
+            p.warningRate = 0.2f;
+            p.sfxEnabled = false;
+            p.progress = 1f;
+        });
+    }
+
+    static SideFlower Flowers(Transform parent, string name, Vector3 at, bool mirrored)
+    {
+        var group = new GameObject(name, parent);
+        group.transform.localPosition = at;
+        float side = mirrored ? -1f : 1f;
+        var big = Sprite(group.transform, "clump0", COMPETE_ART + "flowers", Vector3.Zero, 30);
+        big.transform.localScale = new Vector3(0.72f * side, 0.72f, 1f);
+        var small = Sprite(group.transform, "clump1", COMPETE_ART + "flowers", new Vector3(1.6f * side, -1.2f, 0f), 31);
+        small.transform.localScale = new Vector3(-0.5f * side, 0.5f, 1f);
+        return group.AddComponent<SideFlower>(f =>
+        {
+            f.offset = new Vector3(-8f * side, 0f, 0f);
+            f.startAway = true;
+        });
+    }
+
+    static (DifficultBoard, TextMesh) DifficultyBoard(World world, Transform parent)
+    {
+        var holder = new GameObject("difficultHolder", parent);
+        holder.transform.localPosition = new Vector3(-0.5f, -1.2f, 0f);
+        var board = Sprite(holder.transform, "difficultBoard", COMPETE_ART + "difficultBoard", Vector3.Zero, BOARD_ORDER);
+        var t = board.transform;
+        var title = Label(t, "difficultyLabel", new Vector3(0f, 5.5f, 0f), 16, Cream, BOARD_ORDER + 2);
+        var tabs = new JumpToggleButton[TYPE_X.Length];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var tab = Sprite(t, TYPE_PREFIX + i, MathChooseScene.ART + "tab" + i, new Vector3(TYPE_X[i], 2.3f, 0), BOARD_ORDER + 4);
+            tab.gameObject.AddComponent<BoxCollider2D>(c => c.size = new Vector2(4.0f, 2.8f));
+            var sign = Sprite(tab.transform, "sign", MathChooseScene.SYMBOL_SPRITE + i, new Vector3(0f, 0.1f, 0f), BOARD_ORDER + 5);
+            sign.transform.localScale = new Vector3(1.05f, 1.05f, 1f);
+            int code = i;
+            tabs[i] = tab.gameObject.AddComponent<JumpToggleButton>(j => j.customId = code);
+        }
+        for (int k = 0; k < DIFFICULT_X.Length; k++)
+        {
+            var button = Sprite(t, DIFFICULT_PREFIX + k, COMPETE_ART + "difficult" + k, new Vector3(DIFFICULT_X[k], -2.7f, 0), BOARD_ORDER + 4);
+            var s = button.sprite?.size ?? new Vector2(5.2f, 3.6f);
+            button.gameObject.AddComponent<BoxCollider2D>(c => c.size = s);
+            button.gameObject.AddComponent<ButtonScale>();
+            // Each difficulty shows its time for one exercise.
+            var seconds = Label(button.transform, "seconds", new Vector3(0f, -0.95f, 0f), 13, Cream, BOARD_ORDER + 6);
+            seconds.text = (5 * k + 10) + " s";
+        }
+        var chooser = board.gameObject.AddComponent<DifficultBoard>(d => d.testTypeButtons = tabs);
+        return (chooser, title);
+    }
+
+    static (ResultBoard, GameObject) Result(World world, Transform parent)
+    {
+        var holder = new GameObject("resultHolder", parent);
+        holder.transform.localPosition = new Vector3(-1.5f, -1.6f, 0f);
+        var board = Sprite(holder.transform, "resultBoard", COMPETE_ART + "resultBoard", new Vector3(ResultBoard.boundary, 0f, 0f), RESULT_ORDER);
+        var t = board.transform;
+        var message = Label(t, "message", new Vector3(0f, 2.9f, 0f), 22, Ink, RESULT_ORDER + 2);
+        message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
+        var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, 0.9f, 0f), RESULT_ORDER + 1);
+        var score = Label(badge.transform, "score", new Vector3(0f, 0.1f, 0f), 24, Ink, RESULT_ORDER + 3);
+        var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.6f, -1.6f, 0f), RESULT_ORDER + 1);
+        var icon = Sprite(bed.transform, "prizeIcon", ResultBoard.PRIZE_ICON_PATH + "gold", new Vector3(-2.38f, 0.05f, 0f), RESULT_ORDER + 3);
+        float s = icon.sprite is { } sp && sp.size.X > 0 ? 1.3f / sp.size.X : 1f;
+        icon.transform.localScale = new Vector3(s, s, 1f);
+        var prize = Label(bed.transform, "prize", new Vector3(0.6f, 0.1f, 0f), 24, Ink, RESULT_ORDER + 3);
+        prize.text = "0";
+        var prizeLabel = prize.gameObject.AddComponent<IntLabel>(l => l.label = prize);
+
+        var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(-3.6f, -4.3f, 0f), 1.05f, RESULT_ORDER + 10);
+        if (pet != null)
+        {
+            pet.breathAnimName = "DogSitBreath";
+            pet.isRandomActionEnabled = false;
+            pet.PlayBreath();
+            foreach (var c in pet.gameObject.GetComponents<Collider2D>()) c.enabled = false;
+        }
+
+        var finish = Sprite(t, FINISH_COLLIDER, ART + "homeButton", new Vector3(5.4f, -4.1f, 0f), RESULT_ORDER + 12);
+        finish.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
+        finish.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
+        finish.gameObject.AddComponent<ButtonScale>();
+
+        var result = board.gameObject.AddComponent<ResultBoard>(r =>
+        {
+            r.messageLabel = message;
+            r.scoreLabel = score;
+            r.prizeIcon = icon;
+            r.prizeLabel = prizeLabel;
+            r.pet = pet;
+        });
+        // Waits out of sight until the race ends; sliding in shows it.
+        board.gameObject.SetActive(false);
+        return (result, finish.gameObject);
+    }
+}

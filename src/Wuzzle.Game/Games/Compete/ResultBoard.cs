@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using Wuzzle.Engine;
+
+namespace Wuzzle.Game;
+
+/// <summary>
+/// The board that ends a race: who won, the final score, the prize (gold or diamonds) and the dog
+/// sitting on it. It waits off to the right and slides in; when asked it also sends three coins
+/// (or diamonds) from the prize up to the money counter of the screen's header.
+/// </summary>
+public class ResultBoard : OrvaneBehaviour
+{
+    public const string PRIZE_ICON_PATH = "Math/UI/";
+    public const int COINS_FLOWN = 3;
+    /// <summary>How far right of its place the board waits before sliding in.</summary>
+    public static float boundary = 23f;
+
+    /// <summary>Makes one flying coin under the given parent (the coin picture; diamonds swap it).</summary>
+    public Func<Transform?, FlyGold>? flyGoldObj;
+    public TextMesh? messageLabel;
+    public SpriteRenderer? prizeIcon;
+    public IntLabel? prizeLabel;
+    public TextMesh? scoreLabel;
+    /// <summary>
+    /// The screen's money header (the two-computer race's header); none in the race against the dog.
+    /// Its gold and diamond icons are where the coins fly to, found by the names "goldIcon" and
+    /// "diamondIcon" under it unless <see cref="goldTarget"/> and <see cref="diamondTarget"/> are set.
+    /// </summary>
+    public Component? header;
+    public Transform? goldTarget, diamondTarget;
+    /// <summary>Runs when the first coin reaches the header: the header counts its money up then.</summary>
+    public Action? moneyArrived;
+    public PetControl? pet;
+    public float duration = 0.5f;
+    public int prizeType = 1;
+    public int prize;
+
+    Routine? moveRoutine;
+
+    public string Message
+    {
+        get => messageLabel?.text ?? "";
+        set { if (messageLabel != null) messageLabel.text = value ?? ""; }
+    }
+
+    public int PrizeType
+    {
+        get => prizeType;
+        set
+        {
+            prizeType = value;
+            var path = PRIZE_ICON_PATH + (value == 2 ? "diamond" : "gold");
+            if (prizeIcon == null) return;
+            var sprite = world.Resources.LoadSprite(path);
+            if (sprite == null) Log.Warning("DEBUG : prize picture not found: " + path);
+            else prizeIcon.sprite = sprite;
+        }
+    }
+
+    public int Prize
+    {
+        get => prize;
+        set
+        {
+            prize = value;
+            if (prizeLabel != null) prizeLabel.Value = value;
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        AddSFX("SFX/gold");
+        AddSFX("SFX/diamond");
+    }
+
+    /// <summary>Slides in from the right, with the coin chimes; with <paramref name="collectGold"/> the coins fly to the header.</summary>
+    public void MoveIn(bool collectGold)
+    {
+        moveRoutine?.Stop();
+        moveRoutine = null;
+        gameObject.SetActive(true);
+        var r = StartCoroutine(MovingIn(collectGold));
+        if (r.isRunning) moveRoutine = r;
+    }
+
+    /// <summary>Puts the board back where it waits, off to the right.</summary>
+    public void MoveOut()
+    {
+        moveRoutine?.Stop();
+        moveRoutine = null;
+        SetX(boundary);
+    }
+
+    IEnumerator MovingIn(bool collectGold)
+    {
+        float t = 0f;
+        SetX(boundary);
+        while (t < duration)
+        {
+            yield return null;
+            t += world.Time.deltaTime;
+            SetX(Mathx.Lerp(boundary, 0f, Math.Clamp(t / duration, 0f, 1f)));
+        }
+        SetX(0f);
+        PlaySFX("gold");
+        yield return new WaitForSeconds(0.1f);
+        PlaySFX("diamond");
+        if (!collectGold) yield break;
+        messageLabel?.GetComponent<Popup>()?.StartAction();
+        var target = prizeType == 2 ? diamondTarget ?? Find("diamondIcon") : goldTarget ?? Find("goldIcon");
+        bool first = true;
+        for (int i = 0; i < COINS_FLOWN && flyGoldObj != null && prizeIcon != null; i++)
+        {
+            var coin = flyGoldObj(transform.parent);
+            var rnd = world.Random;
+            var offset = new Vector3(rnd.Range(-0.7f, 0.7f), rnd.Range(0.3f, 1f), -2f);
+            coin.Fly(prizeType, prizeIcon.transform, target, offset, false, () =>
+            {
+                if (!first) return;
+                first = false;
+                moneyArrived?.Invoke();
+            });
+            yield return new WaitForSeconds(0.1f);
+        }
+        moveRoutine = null;
+    }
+
+    Transform? Find(string name)
+    {
+        if (header == null) return null;
+        foreach (var t in header.GetComponentsInChildren<Transform>(true))
+            if (t.gameObject.name == name) return t;
+        return null;
+    }
+
+    void SetX(float x)
+    {
+        var p = transform.localPosition;
+        transform.localPosition = new Vector3(x, p.Y, p.Z);
+    }
+}

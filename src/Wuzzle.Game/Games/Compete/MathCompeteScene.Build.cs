@@ -27,6 +27,21 @@ public partial class MathCompeteScene
     static readonly float[] TYPE_X = { -6.3f, -2.1f, 2.1f, 6.3f };
     static readonly float[] DIFFICULT_X = { -6.3f, 0f, 6.3f };
     const int BOARD_ORDER = 100, RESULT_ORDER = 150, CANVAS_ORDER = 400;
+    /// <summary>
+    /// The boards slide a fixed distance in their own units, less than they need to leave a wide
+    /// window; their holders stretch that distance and the boards shrink back to their size.
+    /// </summary>
+    const float SLIDE_STRETCH = 1.6f;
+
+    static GameObject SlideHolder(string name, Transform parent, Vector3 at)
+    {
+        var holder = new GameObject(name, parent);
+        holder.transform.localPosition = at;
+        holder.transform.localScale = new Vector3(SLIDE_STRETCH, SLIDE_STRETCH, 1f);
+        return holder;
+    }
+
+    static void Unstretch(Transform board) => board.localScale = new Vector3(1f / SLIDE_STRETCH, 1f / SLIDE_STRETCH, 1f);
 
     public static new void RegisterScene(World world) => world.Scenes.Register(Director.COMPETE_SCENE_ID, "MathCompete", Build);
 
@@ -182,9 +197,9 @@ public partial class MathCompeteScene
 
     static (DifficultBoard, TextMesh) DifficultyBoard(World world, Transform parent)
     {
-        var holder = new GameObject("difficultHolder", parent);
-        holder.transform.localPosition = new Vector3(-0.5f, -1.2f, 0f);
+        var holder = SlideHolder("difficultHolder", parent, new Vector3(-0.5f, -1.2f, 0f));
         var board = Sprite(holder.transform, "difficultBoard", COMPETE_ART + "difficultBoard", Vector3.Zero, BOARD_ORDER);
+        Unstretch(board.transform);
         var t = board.transform;
         var title = Label(t, "difficultyLabel", new Vector3(0f, 5.5f, 0f), 16, Cream, BOARD_ORDER + 2);
         var tabs = new JumpToggleButton[TYPE_X.Length];
@@ -213,9 +228,9 @@ public partial class MathCompeteScene
 
     static (ResultBoard, GameObject) Result(World world, Transform parent)
     {
-        var holder = new GameObject("resultHolder", parent);
-        holder.transform.localPosition = new Vector3(-1.5f, -1.6f, 0f);
+        var holder = SlideHolder("resultHolder", parent, new Vector3(-1.5f, -1.6f, 0f));
         var board = Sprite(holder.transform, "resultBoard", COMPETE_ART + "resultBoard", new Vector3(ResultBoard.boundary, 0f, 0f), RESULT_ORDER);
+        Unstretch(board.transform);
         var t = board.transform;
         var message = Label(t, "message", new Vector3(0f, 2.9f, 0f), 22, Ink, RESULT_ORDER + 2);
         message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);

@@ -219,7 +219,6 @@ public partial class MathCompeteScene
             return;
         }
         resultBoard?.MoveIn(false);
-        if (doneButton != null) doneButton.gameObject.SetActive(true);
         finishButton?.SetActive(true);
         StartCoroutine(GoHome());
     }
@@ -229,6 +228,13 @@ public partial class MathCompeteScene
     /// <summary>After the result has been up a while, any touch leads home.</summary>
     IEnumerator GoHome()
     {
+        // The done button puts itself away once its last feedback has called back; it comes back after.
+        yield return null;
+        if (doneButton != null)
+        {
+            doneButton.Reset();
+            doneButton.gameObject.SetActive(true);
+        }
         yield return new WaitForSeconds(GO_HOME_DELAY);
         readyToGoHome = true;
         Director.adJustShown = false;

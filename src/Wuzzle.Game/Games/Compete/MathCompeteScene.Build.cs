@@ -41,7 +41,8 @@ public partial class MathCompeteScene
         return holder;
     }
 
-    static void Unstretch(Transform board) => board.localScale = new Vector3(1f / SLIDE_STRETCH, 1f / SLIDE_STRETCH, 1f);
+    static void Unstretch(Transform board, float scale = 1f) => board.localScale = new Vector3(scale / SLIDE_STRETCH, scale / SLIDE_STRETCH, 1f);
+    const float RESULT_SCALE = 1.25f;
 
     public static new void RegisterScene(World world) => world.Scenes.Register(Director.COMPETE_SCENE_ID, "MathCompete", Build);
 
@@ -114,7 +115,8 @@ public partial class MathCompeteScene
         countDown.text = "";
         var counter = countDown.gameObject.AddComponent<CountDownLabel>(c => c.label = countDown);
 
-        var (difficult, difficultyLabel) = DifficultyBoard(world, layout.transform);
+        var seconds = new TextMesh?[DIFFICULT_X.Length];
+        var (difficult, difficultyLabel) = DifficultyBoard(world, layout.transform, seconds);
         var (result, finish) = Result(world, layout.transform);
 
         var message = new GameObject("messagePos", layout.transform);
@@ -136,6 +138,7 @@ public partial class MathCompeteScene
             s.petIcon = petIcon;
             s.difficultBoard = difficult;
             s.difficultyLabel = difficultyLabel;
+            s.secondsLabels = seconds;
             s.resultBoard = result;
             s.countDownLabel = counter;
             s.chalkBoard = chalk;
@@ -195,7 +198,7 @@ public partial class MathCompeteScene
         });
     }
 
-    static (DifficultBoard, TextMesh) DifficultyBoard(World world, Transform parent)
+    static (DifficultBoard, TextMesh) DifficultyBoard(World world, Transform parent, TextMesh?[] secondsLabels)
     {
         var holder = SlideHolder("difficultHolder", parent, new Vector3(-0.5f, -1.2f, 0f));
         var board = Sprite(holder.transform, "difficultBoard", COMPETE_ART + "difficultBoard", Vector3.Zero, BOARD_ORDER);
@@ -218,9 +221,8 @@ public partial class MathCompeteScene
             var s = button.sprite?.size ?? new Vector2(5.2f, 3.6f);
             button.gameObject.AddComponent<BoxCollider2D>(c => c.size = s);
             button.gameObject.AddComponent<ButtonScale>();
-            // Each difficulty shows its time for one exercise.
-            var seconds = Label(button.transform, "seconds", new Vector3(0f, -0.95f, 0f), 13, Cream, BOARD_ORDER + 6);
-            seconds.text = (5 * k + 10) + " s";
+            // Each difficulty shows its time for one exercise; the scene writes it.
+            secondsLabels[k] = Label(button.transform, "seconds", new Vector3(0f, -0.95f, 0f), 13, Cream, BOARD_ORDER + 6);
         }
         var chooser = board.gameObject.AddComponent<DifficultBoard>(d => d.testTypeButtons = tabs);
         return (chooser, title);
@@ -230,21 +232,22 @@ public partial class MathCompeteScene
     {
         var holder = SlideHolder("resultHolder", parent, new Vector3(-1.5f, -1.6f, 0f));
         var board = Sprite(holder.transform, "resultBoard", COMPETE_ART + "resultBoard", new Vector3(ResultBoard.boundary, 0f, 0f), RESULT_ORDER);
-        Unstretch(board.transform);
+        Unstretch(board.transform, RESULT_SCALE);
         var t = board.transform;
-        var message = Label(t, "message", new Vector3(0f, 2.9f, 0f), 22, Ink, RESULT_ORDER + 2);
+        var message = Label(t, "message", new Vector3(0f, 2.45f, 0f), 15, Ink, RESULT_ORDER + 2);
         message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
-        var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, 0.9f, 0f), RESULT_ORDER + 1);
-        var score = Label(badge.transform, "score", new Vector3(0f, 0.1f, 0f), 24, Ink, RESULT_ORDER + 3);
-        var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.6f, -1.6f, 0f), RESULT_ORDER + 1);
+        var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, 0.15f, 0f), RESULT_ORDER + 1);
+        var score = Label(badge.transform, "score", new Vector3(0f, 0.12f, 0f), 17, Ink, RESULT_ORDER + 3);
+        var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.1f, -1.95f, 0f), RESULT_ORDER + 1);
+        bed.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
         var icon = Sprite(bed.transform, "prizeIcon", ResultBoard.PRIZE_ICON_PATH + "gold", new Vector3(-2.38f, 0.05f, 0f), RESULT_ORDER + 3);
         float s = icon.sprite is { } sp && sp.size.X > 0 ? 1.3f / sp.size.X : 1f;
         icon.transform.localScale = new Vector3(s, s, 1f);
-        var prize = Label(bed.transform, "prize", new Vector3(0.6f, 0.1f, 0f), 24, Ink, RESULT_ORDER + 3);
+        var prize = Label(bed.transform, "prize", new Vector3(0.6f, 0.1f, 0f), 20, Ink, RESULT_ORDER + 3);
         prize.text = "0";
         var prizeLabel = prize.gameObject.AddComponent<IntLabel>(l => l.label = prize);
 
-        var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(-3.6f, -4.3f, 0f), 1.05f, RESULT_ORDER + 10);
+        var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(-4.2f, -4.4f, 0f), 1.05f, RESULT_ORDER + 10);
         if (pet != null)
         {
             pet.breathAnimName = "DogSitBreath";
@@ -253,8 +256,8 @@ public partial class MathCompeteScene
             foreach (var c in pet.gameObject.GetComponents<Collider2D>()) c.enabled = false;
         }
 
-        var finish = Sprite(t, FINISH_COLLIDER, ART + "homeButton", new Vector3(5.4f, -4.1f, 0f), RESULT_ORDER + 12);
-        finish.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
+        var finish = Sprite(t, FINISH_COLLIDER, ART + "homeButton", new Vector3(5.6f, -4.5f, 0f), RESULT_ORDER + 12);
+        finish.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
         finish.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
         finish.gameObject.AddComponent<ButtonScale>();
 

@@ -159,6 +159,8 @@ public partial class MathCompeteScene
         Director.Instance.isInputEnabled = true;
         MoveFlowers(true);
         chalkBoard?.Hide();
+        // The clock stops: the bar no longer runs down or blinks.
+        if (timeout != null) timeout.Progress = 1f;
         if (currentCalculationPad != null) currentCalculationPad.transform.localPosition = PARKED_PAD_POSITION;
         var ads = RewardBreak.Service;
         bool offer = !lost && (resultBoard?.prize ?? 0) > 0

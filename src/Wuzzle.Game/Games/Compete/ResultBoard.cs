@@ -38,10 +38,34 @@ public class ResultBoard : OrvaneBehaviour
 
     Routine? moveRoutine;
 
+    /// <summary>How wide the message may run, in the board's units; a longer one wraps onto a second line, then shrinks.</summary>
+    public float messageWidth = 12f;
+    float baseCharacterSize = -1f;
+
     public string Message
     {
         get => messageLabel?.text ?? "";
-        set { if (messageLabel != null) messageLabel.text = value ?? ""; }
+        set
+        {
+            if (messageLabel == null) return;
+            messageLabel.text = value ?? "";
+            FitMessage(messageLabel);
+        }
+    }
+
+    void FitMessage(TextMesh label)
+    {
+        if (label.font == null || messageWidth <= 0f) return;
+        if (baseCharacterSize < 0f) baseCharacterSize = label.characterSize;
+        label.characterSize = baseCharacterSize;
+        float maxEm = messageWidth / label.emSize;
+        var lines = TextLayout.Layout(label.text, label.font, label.anchor, label.alignment, label.lineSpacing, maxEm);
+        if (lines.Count == 0) return;
+        if (lines.Count > 1) label.text = string.Join("\n", lines.Select(l => l.text.Trim()));
+        float widest = lines.Max(l => l.width);
+        float shrink = widest > maxEm ? maxEm / widest : 1f;
+        if (lines.Count > 2) shrink = MathF.Min(shrink, 2f / lines.Count);
+        label.characterSize = baseCharacterSize * shrink;
     }
 
     public int PrizeType

@@ -234,11 +234,11 @@ public partial class MathCompeteScene
         var board = Sprite(holder.transform, "resultBoard", COMPETE_ART + "resultBoard", new Vector3(ResultBoard.boundary, 0f, 0f), RESULT_ORDER);
         Unstretch(board.transform, RESULT_SCALE);
         var t = board.transform;
-        var message = Label(t, "message", new Vector3(0f, 2.45f, 0f), 15, Ink, RESULT_ORDER + 2);
+        var message = Label(t, "message", new Vector3(0f, 2.05f, 0f), 15, Ink, RESULT_ORDER + 2);
         message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
-        var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, 0.15f, 0f), RESULT_ORDER + 1);
+        var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, -0.2f, 0f), RESULT_ORDER + 1);
         var score = Label(badge.transform, "score", new Vector3(0f, 0.12f, 0f), 17, Ink, RESULT_ORDER + 3);
-        var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.1f, -1.95f, 0f), RESULT_ORDER + 1);
+        var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.1f, -2.15f, 0f), RESULT_ORDER + 1);
         bed.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
         var icon = Sprite(bed.transform, "prizeIcon", ResultBoard.PRIZE_ICON_PATH + "gold", new Vector3(-2.38f, 0.05f, 0f), RESULT_ORDER + 3);
         float s = icon.sprite is { } sp && sp.size.X > 0 ? 1.3f / sp.size.X : 1f;

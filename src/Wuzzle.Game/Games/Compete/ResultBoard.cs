@@ -40,15 +40,20 @@ public class ResultBoard : OrvaneBehaviour
 
     /// <summary>How wide the message may run, in the board's units; a longer one wraps onto a second line, then shrinks.</summary>
     public float messageWidth = 12f;
+    /// <summary>How tall the message may be, in the board's units; two lines shrink to fit it.</summary>
+    public float messageHeight = 2.6f;
     float baseCharacterSize = -1f;
+    string message = "";
 
+    /// <summary>The message as given; the label may show it broken onto two lines.</summary>
     public string Message
     {
-        get => messageLabel?.text ?? "";
+        get => message;
         set
         {
+            message = value ?? "";
             if (messageLabel == null) return;
-            messageLabel.text = value ?? "";
+            messageLabel.text = message;
             FitMessage(messageLabel);
         }
     }
@@ -64,7 +69,10 @@ public class ResultBoard : OrvaneBehaviour
         if (lines.Count > 1) label.text = string.Join("\n", lines.Select(l => l.text.Trim()));
         float widest = lines.Max(l => l.width);
         float shrink = widest > maxEm ? maxEm / widest : 1f;
-        if (lines.Count > 2) shrink = MathF.Min(shrink, 2f / lines.Count);
+        // The block's height in ems: from the first baseline to the last, plus a line's own height.
+        float tallEm = MathF.Abs(lines[0].baselineLeft.Y - lines[^1].baselineLeft.Y) + 1.2f;
+        float maxTallEm = messageHeight / label.emSize;
+        if (tallEm > maxTallEm) shrink = MathF.Min(shrink, maxTallEm / tallEm);
         label.characterSize = baseCharacterSize * shrink;
     }
 

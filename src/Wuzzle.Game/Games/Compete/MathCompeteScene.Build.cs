@@ -155,7 +155,7 @@ public partial class MathCompeteScene
         arrangement.Place(home.transform, new Vector3(-12.6f, tallTop, 0));
         arrangement.Place(rounds.transform, new Vector3(-6.8f, tallTop, 0));
         arrangement.Place(levelPlate.transform, new Vector3(-0.8f, tallTop, 0));
-        arrangement.Place(timer.transform, new Vector3(0f, 17.6f, 0));
+        arrangement.Place(timer.transform.parent!, new Vector3(0f, 17.6f, 0));
         arrangement.Place(me.transform, new Vector3(-4.5f, 14.2f, 0));
         arrangement.Place(petIcon.transform, new Vector3(3.5f, 14.2f, 0));
         arrangement.Place(doneSprite.transform, new Vector3(9f, -13f, 0));

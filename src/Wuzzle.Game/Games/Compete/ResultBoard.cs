@@ -16,7 +16,7 @@ public class ResultBoard : OrvaneBehaviour
     /// <summary>How far right of its place the board waits before sliding in.</summary>
     public static float boundary = 23f;
 
-    /// <summary>Makes one flying coin under the given parent (the coin picture; diamonds swap it).</summary>
+    /// <summary>Makes one flying coin under the given parent (the coin picture; diamonds swap it); the shared coin template when not set.</summary>
     public Func<Transform?, FlyGold>? flyGoldObj;
     public TextMesh? messageLabel;
     public SpriteRenderer? prizeIcon;
@@ -143,9 +143,12 @@ public class ResultBoard : OrvaneBehaviour
         messageLabel?.GetComponent<Popup>()?.StartAction();
         var target = prizeType == 2 ? diamondTarget ?? Find("diamondIcon") : goldTarget ?? Find("goldIcon");
         bool first = true;
-        for (int i = 0; i < COINS_FLOWN && flyGoldObj != null && prizeIcon != null; i++)
+        for (int i = 0; i < COINS_FLOWN && prizeIcon != null; i++)
         {
-            var coin = flyGoldObj(transform.parent);
+            var coin = flyGoldObj != null
+                ? flyGoldObj(transform.parent)
+                : world.Templates.Instantiate(EffectTemplates.FLY_GOLD, transform.parent)?.GetComponent<FlyGold>();
+            if (coin == null) break;
             var rnd = world.Random;
             var offset = new Vector3(rnd.Range(-0.7f, 0.7f), rnd.Range(0.3f, 1f), -2f);
             coin.Fly(prizeType, prizeIcon.transform, target, offset, false, () =>
@@ -159,11 +162,13 @@ public class ResultBoard : OrvaneBehaviour
         moveRoutine = null;
     }
 
-    Transform? Find(string name)
+    Transform? Find(string name) => header == null ? null : Find(header.transform, name);
+
+    static Transform? Find(Transform t, string name)
     {
-        if (header == null) return null;
-        foreach (var t in header.GetComponentsInChildren<Transform>(true))
-            if (t.gameObject.name == name) return t;
+        if (t.gameObject.name == name) return t;
+        foreach (var child in t.children)
+            if (Find(child, name) is { } hit) return hit;
         return null;
     }
 

@@ -27,6 +27,22 @@ public partial class MathCompeteScene
     static readonly float[] TYPE_X = { -6.3f, -2.1f, 2.1f, 6.3f };
     static readonly float[] DIFFICULT_X = { -6.3f, 0f, 6.3f };
     const int BOARD_ORDER = 100, RESULT_ORDER = 150, CANVAS_ORDER = 400;
+    /// <summary>
+    /// The boards slide a fixed distance in their own units, less than they need to leave a wide
+    /// window; their holders stretch that distance and the boards shrink back to their size.
+    /// </summary>
+    const float SLIDE_STRETCH = 1.6f;
+
+    static GameObject SlideHolder(string name, Transform parent, Vector3 at)
+    {
+        var holder = new GameObject(name, parent);
+        holder.transform.localPosition = at;
+        holder.transform.localScale = new Vector3(SLIDE_STRETCH, SLIDE_STRETCH, 1f);
+        return holder;
+    }
+
+    static void Unstretch(Transform board, float scale = 1f) => board.localScale = new Vector3(scale / SLIDE_STRETCH, scale / SLIDE_STRETCH, 1f);
+    const float RESULT_SCALE = 1.25f;
 
     public static new void RegisterScene(World world) => world.Scenes.Register(Director.COMPETE_SCENE_ID, "MathCompete", Build);
 
@@ -99,7 +115,8 @@ public partial class MathCompeteScene
         countDown.text = "";
         var counter = countDown.gameObject.AddComponent<CountDownLabel>(c => c.label = countDown);
 
-        var (difficult, difficultyLabel) = DifficultyBoard(world, layout.transform);
+        var seconds = new TextMesh?[DIFFICULT_X.Length];
+        var (difficult, difficultyLabel) = DifficultyBoard(world, layout.transform, seconds);
         var (result, finish) = Result(world, layout.transform);
 
         var message = new GameObject("messagePos", layout.transform);
@@ -121,6 +138,7 @@ public partial class MathCompeteScene
             s.petIcon = petIcon;
             s.difficultBoard = difficult;
             s.difficultyLabel = difficultyLabel;
+            s.secondsLabels = seconds;
             s.resultBoard = result;
             s.countDownLabel = counter;
             s.chalkBoard = chalk;
@@ -137,7 +155,7 @@ public partial class MathCompeteScene
         arrangement.Place(home.transform, new Vector3(-12.6f, tallTop, 0));
         arrangement.Place(rounds.transform, new Vector3(-6.8f, tallTop, 0));
         arrangement.Place(levelPlate.transform, new Vector3(-0.8f, tallTop, 0));
-        arrangement.Place(timer.transform, new Vector3(0f, 17.6f, 0));
+        arrangement.Place(timer.transform.parent!, new Vector3(0f, 17.6f, 0));
         arrangement.Place(me.transform, new Vector3(-4.5f, 14.2f, 0));
         arrangement.Place(petIcon.transform, new Vector3(3.5f, 14.2f, 0));
         arrangement.Place(doneSprite.transform, new Vector3(9f, -13f, 0));
@@ -180,11 +198,11 @@ public partial class MathCompeteScene
         });
     }
 
-    static (DifficultBoard, TextMesh) DifficultyBoard(World world, Transform parent)
+    static (DifficultBoard, TextMesh) DifficultyBoard(World world, Transform parent, TextMesh?[] secondsLabels)
     {
-        var holder = new GameObject("difficultHolder", parent);
-        holder.transform.localPosition = new Vector3(-0.5f, -1.2f, 0f);
+        var holder = SlideHolder("difficultHolder", parent, new Vector3(-0.5f, -1.2f, 0f));
         var board = Sprite(holder.transform, "difficultBoard", COMPETE_ART + "difficultBoard", Vector3.Zero, BOARD_ORDER);
+        Unstretch(board.transform);
         var t = board.transform;
         var title = Label(t, "difficultyLabel", new Vector3(0f, 5.5f, 0f), 16, Cream, BOARD_ORDER + 2);
         var tabs = new JumpToggleButton[TYPE_X.Length];
@@ -203,9 +221,8 @@ public partial class MathCompeteScene
             var s = button.sprite?.size ?? new Vector2(5.2f, 3.6f);
             button.gameObject.AddComponent<BoxCollider2D>(c => c.size = s);
             button.gameObject.AddComponent<ButtonScale>();
-            // Each difficulty shows its time for one exercise.
-            var seconds = Label(button.transform, "seconds", new Vector3(0f, -0.95f, 0f), 13, Cream, BOARD_ORDER + 6);
-            seconds.text = (5 * k + 10) + " s";
+            // Each difficulty shows its time for one exercise; the scene writes it.
+            secondsLabels[k] = Label(button.transform, "seconds", new Vector3(0f, -0.95f, 0f), 13, Cream, BOARD_ORDER + 6);
         }
         var chooser = board.gameObject.AddComponent<DifficultBoard>(d => d.testTypeButtons = tabs);
         return (chooser, title);
@@ -213,23 +230,24 @@ public partial class MathCompeteScene
 
     static (ResultBoard, GameObject) Result(World world, Transform parent)
     {
-        var holder = new GameObject("resultHolder", parent);
-        holder.transform.localPosition = new Vector3(-1.5f, -1.6f, 0f);
+        var holder = SlideHolder("resultHolder", parent, new Vector3(-1.5f, -1.6f, 0f));
         var board = Sprite(holder.transform, "resultBoard", COMPETE_ART + "resultBoard", new Vector3(ResultBoard.boundary, 0f, 0f), RESULT_ORDER);
+        Unstretch(board.transform, RESULT_SCALE);
         var t = board.transform;
-        var message = Label(t, "message", new Vector3(0f, 2.9f, 0f), 22, Ink, RESULT_ORDER + 2);
+        var message = Label(t, "message", new Vector3(0f, 2.05f, 0f), 15, Ink, RESULT_ORDER + 2);
         message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
-        var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, 0.9f, 0f), RESULT_ORDER + 1);
-        var score = Label(badge.transform, "score", new Vector3(0f, 0.1f, 0f), 24, Ink, RESULT_ORDER + 3);
-        var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.6f, -1.6f, 0f), RESULT_ORDER + 1);
+        var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, -0.2f, 0f), RESULT_ORDER + 1);
+        var score = Label(badge.transform, "score", new Vector3(0f, 0.12f, 0f), 17, Ink, RESULT_ORDER + 3);
+        var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.1f, -2.15f, 0f), RESULT_ORDER + 1);
+        bed.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
         var icon = Sprite(bed.transform, "prizeIcon", ResultBoard.PRIZE_ICON_PATH + "gold", new Vector3(-2.38f, 0.05f, 0f), RESULT_ORDER + 3);
         float s = icon.sprite is { } sp && sp.size.X > 0 ? 1.3f / sp.size.X : 1f;
         icon.transform.localScale = new Vector3(s, s, 1f);
-        var prize = Label(bed.transform, "prize", new Vector3(0.6f, 0.1f, 0f), 24, Ink, RESULT_ORDER + 3);
+        var prize = Label(bed.transform, "prize", new Vector3(0.6f, 0.1f, 0f), 20, Ink, RESULT_ORDER + 3);
         prize.text = "0";
         var prizeLabel = prize.gameObject.AddComponent<IntLabel>(l => l.label = prize);
 
-        var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(-3.6f, -4.3f, 0f), 1.05f, RESULT_ORDER + 10);
+        var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(-4.2f, -4.4f, 0f), 1.05f, RESULT_ORDER + 10);
         if (pet != null)
         {
             pet.breathAnimName = "DogSitBreath";
@@ -238,8 +256,8 @@ public partial class MathCompeteScene
             foreach (var c in pet.gameObject.GetComponents<Collider2D>()) c.enabled = false;
         }
 
-        var finish = Sprite(t, FINISH_COLLIDER, ART + "homeButton", new Vector3(5.4f, -4.1f, 0f), RESULT_ORDER + 12);
-        finish.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
+        var finish = Sprite(t, FINISH_COLLIDER, ART + "homeButton", new Vector3(5.6f, -4.5f, 0f), RESULT_ORDER + 12);
+        finish.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
         finish.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
         finish.gameObject.AddComponent<ButtonScale>();
 

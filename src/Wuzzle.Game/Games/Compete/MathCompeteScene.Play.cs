@@ -159,6 +159,8 @@ public partial class MathCompeteScene
         Director.Instance.isInputEnabled = true;
         MoveFlowers(true);
         chalkBoard?.Hide();
+        // The clock stops: the bar no longer runs down or blinks.
+        if (timeout != null) timeout.Progress = 1f;
         if (currentCalculationPad != null) currentCalculationPad.transform.localPosition = PARKED_PAD_POSITION;
         var ads = RewardBreak.Service;
         bool offer = !lost && (resultBoard?.prize ?? 0) > 0
@@ -219,7 +221,6 @@ public partial class MathCompeteScene
             return;
         }
         resultBoard?.MoveIn(false);
-        if (doneButton != null) doneButton.gameObject.SetActive(true);
         finishButton?.SetActive(true);
         StartCoroutine(GoHome());
     }
@@ -229,6 +230,13 @@ public partial class MathCompeteScene
     /// <summary>After the result has been up a while, any touch leads home.</summary>
     IEnumerator GoHome()
     {
+        // The done button puts itself away once its last feedback has called back; it comes back after.
+        yield return null;
+        if (doneButton != null)
+        {
+            doneButton.Reset();
+            doneButton.gameObject.SetActive(true);
+        }
         yield return new WaitForSeconds(GO_HOME_DELAY);
         readyToGoHome = true;
         Director.adJustShown = false;

@@ -35,6 +35,8 @@ public partial class MathCompeteScene : MathTestScene
     public CountDownLabel? countDownLabel;
     public ChalkBoard? chalkBoard;
     public TextMesh? difficultyLabel;
+    /// <summary>The time of one exercise under each difficulty button, by difficulty.</summary>
+    public TextMesh?[] secondsLabels = Array.Empty<TextMesh?>();
     public GameObject? finishButton;
     public SideFlower? leftFlowers;
     public SideFlower? rightFlowers;
@@ -87,6 +89,9 @@ public partial class MathCompeteScene : MathTestScene
         AddSFX("SFX/levelFail");
         AddSFX("SFX/wrong");
         if (difficultyLabel != null) difficultyLabel.text = LocalizationManager.String("difficulty");
+        for (int k = 0; k < secondsLabels.Length; k++)
+            if (secondsLabels[k] is { } label)
+                label.text = LocalizationManager.String("raceSeconds").Replace("$0", LimitOf(k).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         if (doneButton?.label != null) doneButton.label.text = LocalizationManager.String("doneButton");
         if (timeout != null)
         {
@@ -161,7 +166,7 @@ public partial class MathCompeteScene : MathTestScene
         rewardType = settings.rewardType;
         rewardWin = settings.win;
         rewardLose = settings.lose;
-        countDown = 5f * currentDifficult + 10f;
+        countDown = LimitOf(currentDifficult);
         if (petIcon != null)
         {
             petIcon.Score = 0;
@@ -171,6 +176,9 @@ public partial class MathCompeteScene : MathTestScene
         if (countDownLabel != null) countDownLabel.StartCountDown(3, PrepareTests);
         else PrepareTests();
     }
+
+    /// <summary>Seconds for one exercise at a difficulty.</summary>
+    public static int LimitOf(int difficulty) => 5 * difficulty + 10;
 
     /// <summary>A match that cannot be played goes back home rather than leaving the child on an empty board.</summary>
     void Leave(string why)
@@ -232,6 +240,7 @@ public partial class MathCompeteScene : MathTestScene
             Leave($"DEBUG : level {level.level} gives no further exercise: {e.Message}");
             return;
         }
+        Log.Info($"DEBUG : race exercise {currentRound}/{totalRound} of level {level.level}: {string.Join(" ", nums)}, operation {currentType}");
         StartCalculation(nums, currentType, level.DigitCount);
     }
 

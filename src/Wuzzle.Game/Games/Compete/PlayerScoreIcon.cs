@@ -142,7 +142,7 @@ public class PlayerScoreIcon : Component
         if (armature != null)
         {
             armature.transform.SetParent(t, false);
-            armature.transform.localPosition = headAt + new Vector3(0f, -0.55f, 0f);
+            armature.transform.localPosition = headAt + new Vector3(0f, -0.15f, 0f);
             armature.transform.localScale = new Vector3(HEAD_SCALE, HEAD_SCALE, 1f);
             armature.sortingOrder = order + 2;
             head = armature.gameObject.AddComponent<PetHead>();
@@ -166,7 +166,7 @@ public class PlayerScoreIcon : Component
     }
 
     /// <summary>The dog's head, sized to fill the medallion.</summary>
-    public const float HEAD_SCALE = 1.45f;
+    public const float HEAD_SCALE = 1.25f;
     static readonly Color Ink = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 1f);
     static readonly Color Cream = new(1f, 0xf3 / 255f, 0xd6 / 255f, 1f);
 

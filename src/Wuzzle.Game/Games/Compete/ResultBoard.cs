@@ -16,7 +16,7 @@ public class ResultBoard : OrvaneBehaviour
     /// <summary>How far right of its place the board waits before sliding in.</summary>
     public static float boundary = 23f;
 
-    /// <summary>Makes one flying coin under the given parent (the coin picture; diamonds swap it).</summary>
+    /// <summary>Makes one flying coin under the given parent (the coin picture; diamonds swap it); the shared coin template when not set.</summary>
     public Func<Transform?, FlyGold>? flyGoldObj;
     public TextMesh? messageLabel;
     public SpriteRenderer? prizeIcon;
@@ -38,10 +38,42 @@ public class ResultBoard : OrvaneBehaviour
 
     Routine? moveRoutine;
 
+    /// <summary>How wide the message may run, in the board's units; a longer one wraps onto a second line, then shrinks.</summary>
+    public float messageWidth = 12f;
+    /// <summary>How tall the message may be, in the board's units; two lines shrink to fit it.</summary>
+    public float messageHeight = 2.6f;
+    float baseCharacterSize = -1f;
+    string message = "";
+
+    /// <summary>The message as given; the label may show it broken onto two lines.</summary>
     public string Message
     {
-        get => messageLabel?.text ?? "";
-        set { if (messageLabel != null) messageLabel.text = value ?? ""; }
+        get => message;
+        set
+        {
+            message = value ?? "";
+            if (messageLabel == null) return;
+            messageLabel.text = message;
+            FitMessage(messageLabel);
+        }
+    }
+
+    void FitMessage(TextMesh label)
+    {
+        if (label.font == null || messageWidth <= 0f) return;
+        if (baseCharacterSize < 0f) baseCharacterSize = label.characterSize;
+        label.characterSize = baseCharacterSize;
+        float maxEm = messageWidth / label.emSize;
+        var lines = TextLayout.Layout(label.text, label.font, label.anchor, label.alignment, label.lineSpacing, maxEm);
+        if (lines.Count == 0) return;
+        if (lines.Count > 1) label.text = string.Join("\n", lines.Select(l => l.text.Trim()));
+        float widest = lines.Max(l => l.width);
+        float shrink = widest > maxEm ? maxEm / widest : 1f;
+        // The block's height in ems: from the first baseline to the last, plus a line's own height.
+        float tallEm = MathF.Abs(lines[0].baselineLeft.Y - lines[^1].baselineLeft.Y) + 1.2f;
+        float maxTallEm = messageHeight / label.emSize;
+        if (tallEm > maxTallEm) shrink = MathF.Min(shrink, maxTallEm / tallEm);
+        label.characterSize = baseCharacterSize * shrink;
     }
 
     public int PrizeType
@@ -111,9 +143,12 @@ public class ResultBoard : OrvaneBehaviour
         messageLabel?.GetComponent<Popup>()?.StartAction();
         var target = prizeType == 2 ? diamondTarget ?? Find("diamondIcon") : goldTarget ?? Find("goldIcon");
         bool first = true;
-        for (int i = 0; i < COINS_FLOWN && flyGoldObj != null && prizeIcon != null; i++)
+        for (int i = 0; i < COINS_FLOWN && prizeIcon != null; i++)
         {
-            var coin = flyGoldObj(transform.parent);
+            var coin = flyGoldObj != null
+                ? flyGoldObj(transform.parent)
+                : world.Templates.Instantiate(EffectTemplates.FLY_GOLD, transform.parent)?.GetComponent<FlyGold>();
+            if (coin == null) break;
             var rnd = world.Random;
             var offset = new Vector3(rnd.Range(-0.7f, 0.7f), rnd.Range(0.3f, 1f), -2f);
             coin.Fly(prizeType, prizeIcon.transform, target, offset, false, () =>
@@ -127,11 +162,13 @@ public class ResultBoard : OrvaneBehaviour
         moveRoutine = null;
     }
 
-    Transform? Find(string name)
+    Transform? Find(string name) => header == null ? null : Find(header.transform, name);
+
+    static Transform? Find(Transform t, string name)
     {
-        if (header == null) return null;
-        foreach (var t in header.GetComponentsInChildren<Transform>(true))
-            if (t.gameObject.name == name) return t;
+        if (t.gameObject.name == name) return t;
+        foreach (var child in t.children)
+            if (Find(child, name) is { } hit) return hit;
         return null;
     }
 

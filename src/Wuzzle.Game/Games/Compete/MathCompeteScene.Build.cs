@@ -82,16 +82,16 @@ public partial class MathCompeteScene
         var rounds = Sprite(layout.transform, "roundsPanel", ART + "roundsPanel", new Vector3(-13.4f, TOP_ROW_Y, 0), 10);
         var glass = Sprite(rounds.transform, "sandglass", ART + "sandglass", new Vector3(-1.35f, 0.05f, 0), 11);
         var sandglass = glass.gameObject.AddComponent<SandGlass>();
-        var roundLabel = Label(rounds.transform, "roundLabel", new Vector3(0.75f, 0.02f, 0), 17, Ink, 12);
+        var roundLabel = Label(rounds.transform, "roundLabel", new Vector3(0.75f, 0.02f, 0), 13, Ink, 12);
         var levelPlate = Sprite(layout.transform, "levelPlate", COMPETE_ART + "scoreBadge", new Vector3(-7.6f, TOP_ROW_Y, 0), 10);
         levelPlate.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
-        var levelLabel = Label(levelPlate.transform, "levelLabel", new Vector3(0f, 0.1f, 0), 19, Ink, 12);
+        var levelLabel = Label(levelPlate.transform, "levelLabel", new Vector3(0f, 0.1f, 0), 12, Ink, 12);
         var timer = TimeBar(layout.transform, new Vector3(3.9f, TOP_ROW_Y, 0));
 
         // The right-hand column: the child's score, then the dog with its own.
         var me = Sprite(layout.transform, "myScore", COMPETE_ART + "scoreMe", new Vector3(13.0f, 9.6f, 0), 20);
         me.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
-        var myScore = Label(me.transform, "score", new Vector3(0.15f, -0.05f, 0), 22, Ink, 23);
+        var myScore = Label(me.transform, "score", new Vector3(0.15f, -0.05f, 0), 14, Ink, 23);
         myScore.text = "0";
         var petIcon = PlayerScoreIcon.Create(world, layout.transform, "petIcon", new Vector3(18.0f, 9.6f, 0), 20);
         petIcon.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
@@ -222,7 +222,7 @@ public partial class MathCompeteScene
             button.gameObject.AddComponent<BoxCollider2D>(c => c.size = s);
             button.gameObject.AddComponent<ButtonScale>();
             // Each difficulty shows its time for one exercise; the scene writes it.
-            secondsLabels[k] = Label(button.transform, "seconds", new Vector3(0f, -0.95f, 0f), 13, Cream, BOARD_ORDER + 6);
+            secondsLabels[k] = Label(button.transform, "seconds", new Vector3(0f, -0.55f, 0f), 9, Cream, BOARD_ORDER + 6);
         }
         var chooser = board.gameObject.AddComponent<DifficultBoard>(d => d.testTypeButtons = tabs);
         return (chooser, title);
@@ -237,7 +237,7 @@ public partial class MathCompeteScene
         var message = Label(t, "message", new Vector3(0f, 2.05f, 0f), 15, Ink, RESULT_ORDER + 2);
         message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
         var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, -0.2f, 0f), RESULT_ORDER + 1);
-        var score = Label(badge.transform, "score", new Vector3(0f, 0.12f, 0f), 17, Ink, RESULT_ORDER + 3);
+        var score = Label(badge.transform, "score", new Vector3(0f, 0.12f, 0f), 12, Ink, RESULT_ORDER + 3);
         var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.1f, -2.15f, 0f), RESULT_ORDER + 1);
         bed.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
         var icon = Sprite(bed.transform, "prizeIcon", ResultBoard.PRIZE_ICON_PATH + "gold", new Vector3(-2.38f, 0.05f, 0f), RESULT_ORDER + 3);

@@ -150,7 +150,7 @@ public class PlayerScoreIcon : Component
         var ribbon = SceneKit.Sprite(t, "namePlate", ART + "namePlate", headAt + new Vector3(0f, -1.45f, 0f), order + 4);
         ribbon.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
         var nameLabel = SceneKit.Label(ribbon.transform, "name", new Vector3(0f, 0.1f, 0f), 8, Cream, order + 5);
-        var score = SceneKit.Label(t, "score", new Vector3(2.0f, 0.05f, 0f), 22, Ink, order + 3);
+        var score = SceneKit.Label(t, "score", new Vector3(2.0f, 0.05f, 0f), 14, Ink, order + 3);
         score.text = "0";
         var tick = Sign(t, "tick", headAt + new Vector3(1.05f, 0.75f, 0f), order + 8);
         var cross = Sign(t, "cross", headAt + new Vector3(1.05f, 0.75f, 0f), order + 8);

@@ -64,10 +64,10 @@ public partial class MathNetworkTestScene
         // Right of the slate: the exercise count, the level, done.
         var rounds = Sprite(t, "roundsPanel", ART + "roundsPanel", new Vector3(16.9f, 5.6f, 0), 10);
         Sprite(rounds.transform, "sandglass", ART + "sandglass", new Vector3(-1.35f, 0.05f, 0), 11);
-        var roundLabel = Label(rounds.transform, "roundLabel", new Vector3(0.75f, 0.02f, 0), 17, Ink, 12);
+        var roundLabel = Label(rounds.transform, "roundLabel", new Vector3(0.75f, 0.02f, 0), 13, Ink, 12);
         var levelPlate = Sprite(t, "levelPlate", COMPETE_ART + "scoreBadge", new Vector3(16.9f, 2.6f, 0), 10);
         levelPlate.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
-        var levelLabel = Label(levelPlate.transform, "levelLabel", new Vector3(0f, 0.1f, 0), 19, Ink, 12);
+        var levelLabel = Label(levelPlate.transform, "levelLabel", new Vector3(0f, 0.1f, 0), 12, Ink, 12);
         var doneSprite = Sprite(t, DONE_COLLIDER, ART + "doneButton", new Vector3(16.9f, -3.4f, 0), 20);
         var size = doneSprite.sprite?.size ?? new Vector2(5.6f, 3f);
         doneSprite.gameObject.AddComponent<BoxCollider2D>(c => c.size = size);
@@ -81,7 +81,7 @@ public partial class MathNetworkTestScene
         var guide = Sprite(guideHolder.transform, "guideBoard", NET_ART + "guide", Vector3.Zero, PANEL_ORDER - 10);
         guide.transform.localScale = new Vector3(0.95f, 0.95f, 1f);
         var guideTitle = Label(guideHolder.transform, "guideTitle", new Vector3(0f, 4.2f, 0f), 13, Ink, PANEL_ORDER - 5);
-        var guideLabel = Label(guideHolder.transform, "guideLabel", new Vector3(0f, -0.9f, 0f), 8, Ink, PANEL_ORDER - 5);
+        var guideLabel = Label(guideHolder.transform, "guideLabel", new Vector3(0f, -0.9f, 0f), 7, Ink, PANEL_ORDER - 5);
         guideLabel.lineSpacing = 1.5f;
 
         var connecting = Connecting(world, t);
@@ -235,19 +235,19 @@ public partial class MathNetworkTestScene
     {
         var root = new GameObject("footer", parent);
         root.transform.localPosition = new Vector3(0f, -10.9f, 0f);
-        (GameObject, TextMesh) Button(string name, string art, float scale, Color text)
+        (GameObject, TextMesh) Button(string name, string art, float scale, Color text, int size = 17)
         {
             var b = Sprite(root.transform, name, NET_ART + art, Vector3.Zero, PANEL_ORDER + 20);
             b.transform.localScale = new Vector3(scale, scale, 1f);
             var s = b.sprite?.size ?? new Vector2(8f, 2.6f);
             b.gameObject.AddComponent<BoxCollider2D>(c => c.size = s);
             b.gameObject.AddComponent<ButtonScale>();
-            var label = Label(b.transform, "label", new Vector3(0.6f, 0.12f, 0f), 17, text, PANEL_ORDER + 22);
+            var label = Label(b.transform, "label", new Vector3(0.6f, 0.12f, 0f), size, text, PANEL_ORDER + 22);
             return (b.gameObject, label);
         }
         var (start, startLabel) = Button(FooterPanel.START, "startButton", 0.8f, Cream);
         var (join, joinLabel) = Button(FooterPanel.JOIN, "joinButton", 0.8f, Cream);
-        var (cancel, cancelLabel) = Button(FooterPanel.CANCEL, "cancelButton", 0.8f, Ink);
+        var (cancel, cancelLabel) = Button(FooterPanel.CANCEL, "cancelButton", 0.8f, Ink, 12);
         var panel = root.AddComponent<FooterPanel>(f =>
         {
             f.startButton = start;
@@ -319,12 +319,12 @@ public partial class MathNetworkTestScene
         var message = Label(t, "message", new Vector3(0f, 2.9f, 0f), 15, Ink, RESULT_ORDER + 2);
         message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
         var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, 0.9f, 0f), RESULT_ORDER + 1);
-        var score = Label(badge.transform, "score", new Vector3(0f, 0.1f, 0f), 24, Ink, RESULT_ORDER + 3);
+        var score = Label(badge.transform, "score", new Vector3(0f, 0.1f, 0f), 12, Ink, RESULT_ORDER + 3);
         var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.6f, -1.6f, 0f), RESULT_ORDER + 1);
         var icon = Sprite(bed.transform, "prizeIcon", ResultBoard.PRIZE_ICON_PATH + "gold", new Vector3(-2.38f, 0.05f, 0f), RESULT_ORDER + 3);
         float s = icon.sprite is { } sp && sp.size.X > 0 ? 1.3f / sp.size.X : 1f;
         icon.transform.localScale = new Vector3(s, s, 1f);
-        var prize = Label(bed.transform, "prize", new Vector3(0.6f, 0.1f, 0f), 24, Ink, RESULT_ORDER + 3);
+        var prize = Label(bed.transform, "prize", new Vector3(0.6f, 0.1f, 0f), 20, Ink, RESULT_ORDER + 3);
         prize.text = "0";
         var prizeLabel = prize.gameObject.AddComponent<IntLabel>(l => l.label = prize);
         var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(-3.6f, -4.3f, 0f), 1.05f, RESULT_ORDER + 10);
@@ -339,7 +339,7 @@ public partial class MathNetworkTestScene
         finish.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
         finish.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
         finish.gameObject.AddComponent<ButtonScale>();
-        var finishLabel = Label(finish.transform, "label", new Vector3(0f, -1.5f, 0f), 10, Ink, RESULT_ORDER + 13);
+        var finishLabel = Label(finish.transform, "label", new Vector3(-2.1f, 0.05f, 0f), 8, Ink, RESULT_ORDER + 13);
         var result = board.gameObject.AddComponent<ResultBoard>(r =>
         {
             r.messageLabel = message;

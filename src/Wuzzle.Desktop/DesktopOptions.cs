@@ -28,9 +28,13 @@ sealed class DesktopOptions
     public int? configuredSceneId;
     /// <summary>The race link's port and the address its search goes to (every computer of the network by default).</summary>
     public Wuzzle.Lan.LanSettings lan = new();
+    /// <summary>Preferences written before the first scene (for trying the child's settings before the parents' corner switches them).</summary>
+    public readonly List<(string key, object value)> setPrefs = new();
 
     public const string Usage =
-        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats] [--lan-port N] [--lan-announce ADDRESS]";
+        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats] [--lan-port N] [--lan-announce ADDRESS] [--set-pref KEY=VALUE ...]\n"
+        + "  --set-pref writes a known preference before the game starts, e.g. --set-pref slowWriting=1 (child settings, 0 or 1:\n"
+        + "  slowWriting, longerLook, typedDigits, shapeFeedback, askBeforeLeaving); it stays in the save";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -84,6 +88,10 @@ sealed class DesktopOptions
                     { error = "--lan-announce needs an IPv4 address, such as 127.0.0.1"; return null; }
                     o.lan.announceAddress = announce;
                     break;
+                case "--set-pref":
+                    if (!ParsePref(Next(), out var pref, out error)) return null;
+                    o.setPrefs.Add(pref);
+                    break;
                 case "-h" or "--help":
                     error = "";
                     return null;
@@ -94,5 +102,47 @@ sealed class DesktopOptions
         }
         if (o.screenshotFile != null && o.exitAfterSeconds == null) { error = "--screenshot needs --exit-after"; return null; }
         return o;
+    }
+
+    /// <summary>KEY=VALUE for a key the game keeps, its value of the key's type (a child setting only 0 or 1).</summary>
+    static bool ParsePref(string? arg, out (string key, object value) pref, out string? error)
+    {
+        pref = default;
+        error = null;
+        int eq = arg?.IndexOf('=') ?? -1;
+        if (arg == null || eq <= 0) { error = "--set-pref needs KEY=VALUE"; return false; }
+        string key = arg[..eq], text = arg[(eq + 1)..];
+        var info = Wuzzle.Game.PrefKeys.Find(key);
+        if (info == null) { error = $"--set-pref: no preference \"{key}\""; return false; }
+        switch (info.type)
+        {
+            case Wuzzle.Game.PrefType.Int:
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)
+                    || (Wuzzle.Game.ChildSettings.IsSetting(key) && i is not (0 or 1)))
+                { error = $"--set-pref: \"{key}\" needs {(Wuzzle.Game.ChildSettings.IsSetting(key) ? "0 or 1" : "a whole number")}"; return false; }
+                pref = (key, i);
+                break;
+            case Wuzzle.Game.PrefType.Float:
+                if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !float.IsFinite(f))
+                { error = $"--set-pref: \"{key}\" needs a number"; return false; }
+                pref = (key, f);
+                break;
+            default:
+                pref = (key, text);
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>Writes the <c>--set-pref</c> values into <paramref name="prefs"/>.</summary>
+    public void ApplyPrefs(Wuzzle.Engine.PreferenceStore prefs)
+    {
+        foreach (var (key, value) in setPrefs)
+            switch (value)
+            {
+                case int i: prefs.SetInt(key, i); break;
+                case float f: prefs.SetFloat(key, f); break;
+                case string s: prefs.SetString(key, s); break;
+            }
     }
 }

@@ -191,6 +191,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         Wuzzle.Game.NetworkLinks.Factory = () => new Wuzzle.Lan.LanLink(lan);
         if (_options.configure != null) _options.configure(_world);
         else { Wuzzle.Game.GameSetup.Configure(_world); EngineCard.Register(_world); Wuzzle.Game.DevScenes.RegisterAll(_world); }
+        _options.ApplyPrefs(_world.Prefs);
         var first = _options.sceneId ?? _options.configuredSceneId
             ?? (_options.levelId != null ? Wuzzle.Game.Director.MATH_TEST_SCENE_ID : Wuzzle.Game.GameSetup.FirstSceneId);
         if (_options.levelId is { } levelId && !Wuzzle.Game.GameSetup.ChooseLevel(levelId))

@@ -434,6 +434,22 @@ def heart_icon():
     return p
 
 
+def answer_mark(right):
+    """A badge for a judged cell or the done button: a white disc with a green tick or a red cross,
+    so right and wrong differ in shape, not only in colour."""
+    p = Pic(160, 160, sw=7)
+    p.part(circ(80, 80, 72), WHITE, shade=mix(WHITE, CREAM, 0.8), off=(-5, -6))
+    if right:
+        d = "M40 84 L70 114 L122 50"
+        p.line(d, INK, 30)
+        p.line(d, "#3f9e3a", 18)
+    else:
+        d = "M50 50 L110 110 M110 50 L50 110"
+        p.line(d, INK, 30)
+        p.line(d, "#e0453a", 18)
+    return p
+
+
 def home_button():
     W, H = 220, 220
     p = Pic(W, H, sw=6)
@@ -473,6 +489,7 @@ def main():
         "background": background, "board": board, "woodTop": wood_top, "woodBottom": wood_bottom,
         "doneButton": done_button, "roundsPanel": lambda: panel(SKY), "livesPanel": lambda: panel(CORAL),
         "sandglass": sandglass, "heart": heart_icon, "homeButton": home_button, "toyBlocks": toy_blocks,
+        "tick": lambda: answer_mark(True), "cross": lambda: answer_mark(False),
     }
     for name, fn in pics.items():
         files[os.path.join(ART_DIR, name + ".svg")] = fn().svg(name)

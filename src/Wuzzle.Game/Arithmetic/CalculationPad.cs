@@ -57,6 +57,14 @@ public class CalculationPad : Component
             pad.FinalCheck();
     }
 
+    /// <summary>
+    /// The cells in the order a child fills them, for typed digits: row by row from the top, each
+    /// row from the right (units first), as sums and products are written.
+    /// </summary>
+    public virtual List<DigitDrawPad> TypingOrder() =>
+        GetComponentsInChildren<DigitDrawPad>().Where(c => c.isTraceEnabled && c.gameObject.activeInHierarchy)
+            .OrderByDescending(c => MathF.Round(c.transform.position.Y, 2)).ThenByDescending(c => c.transform.position.X).ToList();
+
     public virtual void ShowCorrectResult()
     {
         foreach (var pad in GetComponentsInChildren<DigitDrawPad>())

@@ -58,6 +58,36 @@ public class CheckButton : OrvaneBehaviour
     {
         transform.localScale = baseScale;
         if (sprite != null) sprite.color = Color.white;
+        if (mark != null) mark.gameObject.SetActive(false);
+    }
+
+    SpriteRenderer? mark;
+    /// <summary>The tick or cross shown on the button during its feedback with shape feedback on (null until first shown).</summary>
+    public SpriteRenderer? Mark => mark;
+    /// <summary>Whether <see cref="Mark"/> shows the tick (false: the cross).</summary>
+    public bool MarkIsTick { get; private set; }
+
+    /// <summary>With shape feedback on, a tick or a cross over the button, so right and wrong differ by more than colour.</summary>
+    void ShowMark(bool right)
+    {
+        if (!ChildSettings.ShapeFeedback) return;
+        var art = world.Resources.LoadSprite(right ? DigitDrawPad.TICK_ART : DigitDrawPad.CROSS_ART);
+        if (art == null || !(art.size.X > 0f)) return;
+        if (mark == null)
+        {
+            var go = new GameObject("Mark", transform);
+            mark = go.AddComponent<SpriteRenderer>();
+            mark.sortingOrder = (sprite?.sortingOrder ?? 0) + 5;
+        }
+        mark.sprite = art;
+        MarkIsTick = right;
+        mark.gameObject.SetActive(true);
+        // On the button's right end, a little more than half its height.
+        var own = sprite?.sprite?.size ?? new Vector2(4f, 2f);
+        float side = own.Y * 0.6f;
+        float k = side / MathF.Max(art.size.X, art.size.Y);
+        mark.transform.localScale = new Vector3(k, k, 1f);
+        mark.transform.localPosition = new Vector3(own.X / 2f - side * 0.2f, own.Y / 2f - side * 0.2f, -0.01f);
     }
 
     public void Hide()
@@ -71,6 +101,7 @@ public class CheckButton : OrvaneBehaviour
         PlaySFX("correct" + correctIndex);
         transform.localScale = baseScale;
         correctIndex = (correctIndex + 1) % CORRECT_SOUND_COUNT;
+        ShowMark(true);
         correctRoutine?.Stop();
         correctRoutine = StartCoroutine(Correct(completion));
     }
@@ -88,6 +119,7 @@ public class CheckButton : OrvaneBehaviour
         yield return new WaitForSeconds(0.5f);
         correctRoutine = null;
         completion?.Invoke();
+        if (mark != null) mark.gameObject.SetActive(false);
         gameObject.SetActive(false);
     }
 
@@ -96,6 +128,7 @@ public class CheckButton : OrvaneBehaviour
         wrongRoutine?.Stop();
         wrongRoutine = null;
         transform.localScale = baseScale;
+        ShowMark(false);
         wrongRoutine = StartCoroutine(Wrong(completion));
     }
 
@@ -110,6 +143,7 @@ public class CheckButton : OrvaneBehaviour
         }
         wrongRoutine = null;
         completion?.Invoke();
+        if (mark != null) mark.gameObject.SetActive(false);
         gameObject.SetActive(false);
     }
 

@@ -10,8 +10,8 @@ namespace Wuzzle.Game;
 /// (100 px per board unit), groups one or two strokes into a digit, recognises the digit against the
 /// trained gestures and reports it through <see cref="resultDetected"/>, then shows it as text. After
 /// judging it shows the correct digit and crosses out a wrong one.
-/// A second stroke begun within <see cref="traceInterval"/> of the first joins the same digit; a third
-/// stroke, or one after a longer pause, starts a new digit.
+/// A second stroke begun within <see cref="TraceInterval"/> of the first joins the same digit; a third
+/// stroke, or one after a longer pause, starts a new digit. With slow writing the pause may be longer.
 /// </summary>
 public sealed partial class DigitDrawPad : Component
 {
@@ -49,13 +49,16 @@ public sealed partial class DigitDrawPad : Component
     int strokeId;
     bool readyToRecognize;
     bool isTracing;
-    float traceInterval = 1.0f;
+    /// <summary>Longest pause between the two strokes of one digit (longer with slow writing).</summary>
+    static float TraceInterval => ChildSettings.StrokeGap;
     float traceDetectInterval = 0.1f;
     float traceEndTime;
     Vector2 lastPos;
     Routine? showResultTextOp;
     float gx1 = RESET_MIN, gx2 = RESET_MAX, gy1 = RESET_MIN, gy2 = RESET_MAX;
     InputHandler? inputHandler;
+    // Size of the written digit, texture pixels (the correct digit takes it in the longer look).
+    int fullFontSize;
     // The finger drawing the current stroke; a second finger on the cell must not zigzag into it.
     int tracingFinger = -1;
 
@@ -110,6 +113,7 @@ public sealed partial class DigitDrawPad : Component
 
         float ratio = width / height;
         float f = (ratio < 0.75f ? ratio / 0.75f * texHeight : texHeight) * 0.8f;
+        fullFontSize = (int)f;
         if (resultText != null) resultText.fontSize = (int)f;
         if (correctText != null)
         {
@@ -172,7 +176,7 @@ public sealed partial class DigitDrawPad : Component
         tracingFinger = id;
         strokeBegan?.Invoke(this);
         points.Clear();
-        if (strokeId > 1 || traceEndTime > traceInterval)
+        if (strokeId > 1 || traceEndTime > TraceInterval)
         {
             strokeId = 0;
             gesturePoints.Clear();
@@ -269,7 +273,7 @@ public sealed partial class DigitDrawPad : Component
             StartFadeIn();
             if (isDestroyed) return;
         }
-        if (traceEndTime >= traceInterval)
+        if (traceEndTime >= TraceInterval)
         {
             strokeId = 0;
             traceEndTime = 0f;

@@ -25,7 +25,7 @@ public partial class MathTestScene
         else if (hit.name == HOME_COLLIDER)
         {
             AudioHolder.PlayButton();
-            Director.ReturnToLastScene(Director.HOME_SCENE_ID);
+            LeaveTest();
         }
     }
 

@@ -56,8 +56,9 @@ public partial class MathTestScene : MessageEnabledBehaviour
         if (world.Input.GetKeyDown(Key.Back))
         {
             AudioHolder.PlayButton();
-            Director.ReturnToLastScene(Director.HOME_SCENE_ID);
+            LeaveTest();
         }
+        else TypeDigits();
     }
 
     protected override void Start()
@@ -291,6 +292,7 @@ public partial class MathTestScene : MessageEnabledBehaviour
         pad.FinalCheck();
         bool correct = FormulaOf(pad)?.IsCorrect == true;
         pad.ShowCorrectResult();
+        float judgedAt = world.Time.time;
         if (correct)
         {
             level.correctCount++;
@@ -311,13 +313,16 @@ public partial class MathTestScene : MessageEnabledBehaviour
                     heartLabel.text = Math.Max(0, LIVES - level.wrongCount).ToString(CultureInfo.InvariantCulture);
                     Pop(heartLabel.gameObject);
                 }
-                if (level.wrongCount >= LIVES)
+                AfterLongerLook(judgedAt, () =>
                 {
-                    AudioHolder.StopMathMusic();
-                    Director.LoadTestResultScene();
-                    return;
-                }
-                ResultAnimationFinished();
+                    if (level.wrongCount >= LIVES)
+                    {
+                        AudioHolder.StopMathMusic();
+                        Director.LoadTestResultScene();
+                        return;
+                    }
+                    ResultAnimationFinished();
+                });
             });
         }
     }

@@ -60,6 +60,12 @@ static class StepMatrix
     /// </summary>
     public static void SetResult(ResultDigit?[,]? grid, int row, int col, int value, string owner)
     {
+        if (value == ResultDigit.NO_RESULT)
+        {
+            // A digit taken back: the cell is empty again.
+            if (Contains(grid, row, col) && grid![col, row] is { } written) written.result = ResultDigit.NO_RESULT;
+            return;
+        }
         if (!Formula.IsDigit(value))
         {
             Wuzzle.Engine.Log.Warning($"DEBUG : {owner}: {value} is not a digit, step cell ({row}, {col}) unchanged");

@@ -44,6 +44,12 @@ public static class PrefKeys
     public const string COMPETE_TIMES = "competeTimes";
     /// <summary>The mini-games' play counter unless a scene names a key of its own (an int, default 0).</summary>
     public const string RUNNING_TIMES = "runningTimes";
+    /// <summary>Settings that fit the child (ints, 0 off, 1 on; all off by default): see <see cref="ChildSettings"/>.</summary>
+    public const string SLOW_WRITING = "slowWriting";
+    public const string LONGER_LOOK = "longerLook";
+    public const string TYPED_DIGITS = "typedDigits";
+    public const string SHAPE_FEEDBACK = "shapeFeedback";
+    public const string ASK_BEFORE_LEAVING = "askBeforeLeaving";
 
     public const int DEFAULT_FIRST_RUN = 0;
     public const int DEFAULT_TUTORIAL_LEVEL = 0;
@@ -82,6 +88,11 @@ public static class PrefKeys
         new(MINI_GAME_WIN, PrefType.Int, 0),
         new(COMPETE_TIMES, PrefType.Int, 0),
         new(RUNNING_TIMES, PrefType.Int, 0),
+        new(SLOW_WRITING, PrefType.Int, 0),
+        new(LONGER_LOOK, PrefType.Int, 0),
+        new(TYPED_DIGITS, PrefType.Int, 0),
+        new(SHAPE_FEEDBACK, PrefType.Int, 0),
+        new(ASK_BEFORE_LEAVING, PrefType.Int, 0),
     };
 
     static readonly Dictionary<string, PrefKeyInfo> byKey = all.ToDictionary(k => k.key, StringComparer.Ordinal);

@@ -75,6 +75,8 @@ public partial class AddSubPad : CalculationPad
         if (tutorialEnabled && tutorialCol >= 0 && tutorialCol < digitCount) BeginTutorial();
     }
 
+    protected override void DigitCleared(DigitDrawPad cell) => formula?.ClearResultDigit(cell.col);
+
     void ResultChanged(int row, int col, int value)
     {
         formula?.SetResultDigit(col, value);

@@ -65,6 +65,9 @@ public class CalculationPad : Component
         GetComponentsInChildren<DigitDrawPad>().Where(c => c.isTraceEnabled && c.gameObject.activeInHierarchy)
             .OrderByDescending(c => MathF.Round(c.transform.position.Y, 2)).ThenByDescending(c => c.transform.position.X).ToList();
 
+    /// <summary>A cell's digit was taken back (Backspace on a typed digit): the formula forgets it.</summary>
+    protected virtual void DigitCleared(DigitDrawPad cell) { }
+
     public virtual void ShowCorrectResult()
     {
         foreach (var pad in GetComponentsInChildren<DigitDrawPad>())
@@ -179,6 +182,7 @@ public class CalculationPad : Component
         pad.mustHasResult = mustAnswer;
         pad.InitDrawPad(width, height, correctResult, showBG);
         pad.resultDetected = resultDetected;
+        pad.resultCleared = DigitCleared;
         if (pad.transform.parent != transform) pad.transform.SetParent(transform, false);
         pad.transform.localPosition = new Vector3(x, y, 0f);
         return pad;

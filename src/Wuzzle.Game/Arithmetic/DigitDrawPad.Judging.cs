@@ -147,6 +147,6 @@ public sealed partial class DigitDrawPad
         if (resultText != null) { resultText.text = ""; resultText.color = ((Color)resultColor).WithAlpha(0f); }
         bool had = hasResult;
         hasResult = false;
-        if (had) resultDetected?.Invoke(row, col, ResultDigit.NO_RESULT);
+        if (had) resultCleared?.Invoke(this);
     }
 }

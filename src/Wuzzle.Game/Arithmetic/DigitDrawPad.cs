@@ -31,6 +31,8 @@ public sealed partial class DigitDrawPad : Component
     public Color wrongColor = new(0.88f, 0.27f, 0.23f, 1f);
     public Texture2D? brush;
     public Action<int, int, int>? resultDetected;
+    /// <summary>Told when the cell's digit is taken back (Backspace on a typed digit).</summary>
+    public Action<DigitDrawPad>? resultCleared;
     /// <summary>Told when a stroke begins on this cell, before its ink is painted (the tutorial withdraws a verdict on the digit being rewritten).</summary>
     public Action<DigitDrawPad>? strokeBegan;
     public int col, row;

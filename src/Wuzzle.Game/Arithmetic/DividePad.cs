@@ -196,6 +196,12 @@ public class DividePad : CalculationPad
         }
     }
 
+    protected override void DigitCleared(DigitDrawPad cell)
+    {
+        if (resultCells.TryGetValue(cell.col, out var r) && r == cell) formula?.ClearResultDigit(cell.col);
+        else formula?.ClearStepMatrixResultDigit(cell.row, cell.col);
+    }
+
     void ResultChanged(int row, int col, int value)
     {
         formula?.SetResultDigit(col, value);

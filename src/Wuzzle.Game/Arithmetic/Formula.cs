@@ -59,16 +59,10 @@ public class Formula
     /// <summary>
     /// Stores the child's digit for result column <paramref name="col"/> (0 = leftmost). Writing
     /// left of the result's leading digit makes a marker cell, so the exercise becomes wrong.
-    /// <see cref="ResultDigit.NO_RESULT"/> takes a digit back (a typed digit cleared with Backspace).
-    /// Other values outside 0–9 and columns outside the row are ignored.
+    /// Digits outside 0–9 and columns outside the row are ignored.
     /// </summary>
     public void SetResultDigit(int col, int value)
     {
-        if (value == ResultDigit.NO_RESULT)
-        {
-            if (col >= 0 && col < results.Length && results[col] is { } written) written.result = ResultDigit.NO_RESULT;
-            return;
-        }
         if (!IsDigit(value))
         {
             Log.Warning($"DEBUG : {this}: {value} is not a digit, result column {col} unchanged");
@@ -81,6 +75,12 @@ public class Formula
         }
         var cell = results[col] ??= new ResultDigit(STRAY_RESULT_VALUE, false);
         cell.result = value;
+    }
+
+    /// <summary>Takes back the child's digit in result column <paramref name="col"/> (a typed digit cleared with Backspace).</summary>
+    public void ClearResultDigit(int col)
+    {
+        if (col >= 0 && col < results.Length && results[col] is { } cell) cell.result = ResultDigit.NO_RESULT;
     }
 
     public virtual bool IsResultCorrect

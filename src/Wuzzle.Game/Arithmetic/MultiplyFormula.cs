@@ -61,6 +61,8 @@ public class MultiplyFormula : Formula
     /// <summary>Whether the cell must be filled; false for an empty slot or a position outside the grid.</summary>
     public bool GetMatrixMustAnswer(int row, int col) => StepMatrix.MustAnswer(stepMatrix, row, col);
 
+    public void ClearStepMatrixResultDigit(int row, int col) => StepMatrix.ClearResult(stepMatrix, row, col);
+
     public void SetStepMatrixResultDigit(int row, int col, int value) =>
         StepMatrix.SetResult(stepMatrix, row, col, value, ToString());
 

@@ -116,6 +116,12 @@ public class MultiplyPad : CalculationPad
 
     void PlaceSymbol() => PlaceSign(symbol?.transform, 0.4f, 0.49f, 0.31f);
 
+    protected override void DigitCleared(DigitDrawPad cell)
+    {
+        if (resultCells.TryGetValue(cell.col, out var r) && r == cell) formula?.ClearResultDigit(cell.col);
+        else formula?.ClearStepMatrixResultDigit(cell.row, cell.col);
+    }
+
     void ResultChanged(int row, int col, int value)
     {
         formula?.SetResultDigit(col, value);

@@ -58,14 +58,14 @@ static class StepMatrix
     /// Stores the child's digit; an empty slot first gets a marker cell, so a digit where the method
     /// has none is wrong. Digits outside 0–9 and positions outside the grid are ignored.
     /// </summary>
+    /// <summary>Takes back the child's digit in a step cell: the cell is empty again.</summary>
+    public static void ClearResult(ResultDigit?[,]? grid, int row, int col)
+    {
+        if (Contains(grid, row, col) && grid![col, row] is { } cell) cell.result = ResultDigit.NO_RESULT;
+    }
+
     public static void SetResult(ResultDigit?[,]? grid, int row, int col, int value, string owner)
     {
-        if (value == ResultDigit.NO_RESULT)
-        {
-            // A digit taken back: the cell is empty again.
-            if (Contains(grid, row, col) && grid![col, row] is { } written) written.result = ResultDigit.NO_RESULT;
-            return;
-        }
         if (!Formula.IsDigit(value))
         {
             Wuzzle.Engine.Log.Warning($"DEBUG : {owner}: {value} is not a digit, step cell ({row}, {col}) unchanged");

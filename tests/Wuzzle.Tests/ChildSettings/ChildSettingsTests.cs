@@ -140,6 +140,7 @@ public class ChildSettingsTests
             t.host.PressKey(Key.Backspace);
             Assert.False(cell.hasResult);
             Assert.Equal("", cell.resultText!.text);
+            Assert.Equal(ResultDigit.NO_RESULT, t.Formula.results[cell.col]!.result);
             t.host.Type(rightUnits.ToString());
             Assert.Equal(rightUnits.ToString(), cell.resultText.text);
         }

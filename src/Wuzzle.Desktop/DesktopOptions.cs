@@ -26,11 +26,14 @@ sealed class DesktopOptions
     /// <summary>This copy's hold on the save folder; the game answers other copies' requests to show itself.</summary>
     internal SingleCopy? singleCopy;
     public int? configuredSceneId;
+    /// <summary>Children to add to this computer's list before the game starts (until the parents' corner does it).</summary>
+    public List<string> addChildren = new();
     /// <summary>The race link's port and the address its search goes to (every computer of the network by default).</summary>
     public Wuzzle.Lan.LanSettings lan = new();
 
     public const string Usage =
-        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats] [--lan-port N] [--lan-announce ADDRESS]";
+        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats] [--lan-port N] [--lan-announce ADDRESS] [--add-child NAME]\n"
+        + "  --add-child NAME  adds a child with a save of their own; with two or more children the game opens on the picker";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -83,6 +86,11 @@ sealed class DesktopOptions
                     if (!System.Net.IPAddress.TryParse(Next() ?? "", out var announce) || announce.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork)
                     { error = "--lan-announce needs an IPv4 address, such as 127.0.0.1"; return null; }
                     o.lan.announceAddress = announce;
+                    break;
+                case "--add-child":
+                    var child = Wuzzle.Game.ChildProfiles.CleanName(Next());
+                    if (child == null) { error = "--add-child needs a name of 1 to " + Wuzzle.Game.ChildProfiles.MAX_NAME_LENGTH + " characters"; return null; }
+                    o.addChildren.Add(child);
                     break;
                 case "-h" or "--help":
                     error = "";

@@ -26,7 +26,7 @@ public sealed partial class ChildPickerScene
         var profiles = ChildProfiles.ForWorld(world);
         ShowInLanguageOf(world, profiles);
         var children = profiles.List();
-        var title = SceneKit.Label(menu.transform, "title", new Vector3(0f, 10.6f, 0f), 16, Ink, 50);
+        var title = SceneKit.Label(menu.transform, "title", new Vector3(0f, 7.1f, 0f), 16, Ink, 50);
         title.text = LocalizationManager.String("whoIsPlaying");
 
         var cards = new List<ChildCardView>();
@@ -43,16 +43,16 @@ public sealed partial class ChildPickerScene
         var list = new List<(Vector3, float)>();
         if (count <= 4)
         {
-            float scale = count <= 3 ? 1f : 0.92f, step = CARD_W * scale + 1.6f;
-            for (int i = 0; i < count; i++) list.Add((new Vector3((i - (count - 1) / 2f) * step, -1.2f, 0f), scale));
+            float scale = count <= 2 ? 1.3f : count == 3 ? 1.15f : 0.95f, step = CARD_W * scale + 1.8f;
+            for (int i = 0; i < count; i++) list.Add((new Vector3((i - (count - 1) / 2f) * step, -2.2f, 0f), scale));
             return list;
         }
         int perRow = (count + 1) / 2;
         for (int i = 0; i < count; i++)
         {
             int row = i / perRow, col = i % perRow, inRow = row == 0 ? perRow : count - perRow;
-            float scale = 0.56f, step = CARD_W * scale + 1.2f;
-            list.Add((new Vector3((col - (inRow - 1) / 2f) * step, row == 0 ? 2.9f : -7.4f, 0f), scale));
+            float scale = 0.62f, step = CARD_W * scale + 1.2f;
+            list.Add((new Vector3((col - (inRow - 1) / 2f) * step, row == 0 ? 3.1f : -6.6f, 0f), scale));
         }
         return list;
     }
@@ -70,8 +70,8 @@ public sealed partial class ChildPickerScene
         if (dog != null)
         {
             dog.sortingOrder = 12 + index * 10;
-            dog.transform.localPosition = new Vector3(0f, -CARD_H / 2f + 2.6f, 0f);
-            dog.transform.localScale = new Vector3(0.95f, 0.95f, 1f);
+            dog.transform.localPosition = new Vector3(0f, -CARD_H / 2f + 2.55f, 0f);
+            dog.transform.localScale = new Vector3(1.45f, 1.45f, 1f);
             Dress(dog, peek);
             dog.animation.Play("DogSitBreath", 0);
             TailFollower.Attach(world, dog);
@@ -81,6 +81,8 @@ public sealed partial class ChildPickerScene
         var petName = peek?.petName is { Length: > 0 } p ? p : child.petName;
         var pet = SceneKit.Label(ribbon.transform, "petName", new Vector3(0f, 0.05f, 0f), 12, Ink, 18 + index * 10);
         pet.text = petName.Length > 0 ? petName : LocalizationManager.String("newPuppy");
+        // A long name is set smaller so it stays on the ribbon.
+        pet.fontSize = Math.Clamp(90 / Math.Max(pet.text.Length, 1), 7, 12);
         TextMesh? name = null;
         if (child.name.Length > 0)
         {
@@ -112,6 +114,7 @@ public sealed partial class ChildPickerScene
             var file = Path.Combine(profiles.DataPathOf(last), PreferenceStore.FileName);
             if (File.Exists(file)) lang = new PreferenceStore(file).GetInt(PrefKeys.LANGUAGE, -1);
         }
+        if (LocalizationManager.String("whoIsPlaying").Length == 0) LocalizationManager.Instance.LoadAllLocalizations(SystemLanguage.English);
         LocalizationManager.CurrentLanguage = lang switch
         {
             0 => SystemLanguage.ChineseSimplified,

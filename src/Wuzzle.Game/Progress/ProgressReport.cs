@@ -101,6 +101,9 @@ public sealed class ProgressReport
         return result;
     }
 
+    /// <summary>The last <paramref name="weeks"/> weeks up to now on the world's clock, in its zone.</summary>
+    public List<WeekFigures> Weekly(int weeks) => Weekly(World.Current.Clock.UtcNow, World.Current.Clock.LocalZone, weeks);
+
     /// <summary>
     /// The passed levels of each operation, ascending, from the levels of the curriculum: a level
     /// counts under every operation its runs practise. Levels the curriculum no longer holds are left out.

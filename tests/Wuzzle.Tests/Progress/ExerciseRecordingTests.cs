@@ -1,4 +1,6 @@
+using Wuzzle.Engine;
 using Wuzzle.Game;
+using Wuzzle.Tests.Database;
 using Wuzzle.Tests.MathTestScreen;
 using D = Wuzzle.Game.Director;
 using Screen = Wuzzle.Tests.MathTestScreen.MathTestScreen;
@@ -83,6 +85,27 @@ public class ExerciseRecordingTests
         Assert.Equal(pad.formula.steps.Sum(s => s.ToString().Length), cells.Count(c => c.Role == CellRole.PartialProduct && c.Expected >= 0));
         Assert.All(cells.Where(c => c.Role == CellRole.Result), c => Assert.True(c.Right));
         Assert.Single(ErrorClassifier.Classify(record));
+    }
+
+    [Fact]
+    public void A_save_from_before_the_exercise_table_gains_it_and_keeps_its_rows()
+    {
+        var dir = Directory.CreateTempSubdirectory("wuzzle-old-save").FullName;
+        var file = Path.Combine(dir, SqliteHelper.databaseFilename);
+        File.Copy(DatabaseFixture.ShippedTemplate, file);
+        using (var c = DatabaseFixture.Open(file))
+        {
+            c.Execute("drop table ExerciseRecord");
+            c.Execute("insert into TestResult (ChapterId, LevelId, CorrectRate, FinishDate) values (10001, 1, 1.0, 1780272000)");
+        }
+        using (var t = new Screen(FIRST_LEVEL, options: new HeadlessOptions { dataFolder = dir }))
+        {
+            t.AnswerRight();
+            t.TapDone();
+            Assert.Single(Stored());
+            Assert.Equal(1, SqliteHelper.Instance.LevelFinishedCount(FIRST_LEVEL));
+        }
+        Directory.Delete(dir, true);
     }
 
     [Fact]

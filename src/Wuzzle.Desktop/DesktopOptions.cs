@@ -26,13 +26,16 @@ sealed class DesktopOptions
     /// <summary>This copy's hold on the save folder; the game answers other copies' requests to show itself.</summary>
     internal SingleCopy? singleCopy;
     public int? configuredSceneId;
+    /// <summary>Children to add to this computer's list before the game starts (until the parents' corner does it).</summary>
+    public List<string> addChildren = new();
     /// <summary>The race link's port and the address its search goes to (every computer of the network by default).</summary>
     public Wuzzle.Lan.LanSettings lan = new();
     /// <summary>Preferences written before the first scene (for trying the child's settings before the parents' corner switches them).</summary>
     public readonly List<(string key, object value)> setPrefs = new();
 
     public const string Usage =
-        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats] [--lan-port N] [--lan-announce ADDRESS] [--set-pref KEY=VALUE ...]\n"
+        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats] [--lan-port N] [--lan-announce ADDRESS] [--add-child NAME] [--set-pref KEY=VALUE ...]\n"
+        + "  --add-child NAME  adds a child with a save of their own; with two or more children the game opens on the picker\n"
         + "  --set-pref writes a known preference before the game starts, e.g. --set-pref slowWriting=1 (child settings, 0 or 1:\n"
         + "  slowWriting, longerLook, typedDigits, shapeFeedback, askBeforeLeaving); it stays in the save";
 
@@ -91,6 +94,11 @@ sealed class DesktopOptions
                 case "--set-pref":
                     if (!ParsePref(Next(), out var pref, out error)) return null;
                     o.setPrefs.Add(pref);
+                    break;
+                case "--add-child":
+                    var child = Wuzzle.Game.ChildProfiles.CleanName(Next());
+                    if (child == null) { error = "--add-child needs a name of 1 to " + Wuzzle.Game.ChildProfiles.MAX_NAME_LENGTH + " characters"; return null; }
+                    o.addChildren.Add(child);
                     break;
                 case "-h" or "--help":
                     error = "";

@@ -19,6 +19,11 @@ if (single == null)
         SingleCopy.Tell("Wuzzle", StartupFolder.Text("alreadyRunning", "Wuzzle is already running."));
     return 0;
 }
+foreach (var name in options.addChildren)
+{
+    var child = Wuzzle.Game.ChildProfiles.Open(data.Root).Add(name);
+    Console.Error.WriteLine(child == null ? "Wuzzle: the child " + name + " could not be added" : "Wuzzle: added " + name + " (" + child.folder + ")");
+}
 options.dataFolder = data;
 options.singleCopy = single;
 

@@ -161,25 +161,28 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         var data = _options.dataFolder ?? StartupFolder.Open(_options.dataDir);
         dataFolder = data.Root;
         var resourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
-        var resources = new ResourceStore(Directory.Exists(resourcesRoot) ? resourcesRoot : null);
+        _resources = new ResourceStore(Directory.Exists(resourcesRoot) ? resourcesRoot : null);
         _audio = MonoGameAudioBackend.TryCreate();
-        _world = new World(new WorldOptions
+        _cachePath = CacheFolder(_options.dataDir, data.Root);
+        // Several children: each plays on a save of their own; with two or more the game opens on the picker.
+        var clock = new SystemWallClock();
+        var children = Wuzzle.Game.ChildProfiles.Open(data.Root, clock);
+        bool picker = _options.configure == null && _options.sceneId == null && _options.levelId == null && children.count >= 2;
+        string savePath = data.Root;
+        if (!picker)
         {
-            clock = new SystemWallClock(),
-            random = new GameRandom(),
-            resources = resources,
-            audio = _audio ?? new NullAudioBackend(),
-            prefs = new PreferenceStore(data.PathOf(PreferenceStore.FileName)),
-            device = new DeviceInfo(data.Root) { cachePath = CacheFolder(_options.dataDir, data.Root) },
-            throwOnErrors = false,
-        });
+            var child = children.StartChild();
+            children.MarkPlaying(child.id);
+            savePath = children.DataPathOf(child);
+        }
+        _world = NewWorld(savePath, clock, memoryPrefs: picker);
         _world.screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _renderer = new FrameRenderer(GraphicsDevice, new RasterCache(Path.Combine(_world.Device.cachePath!, "art"))) { backBufferKept = KeepsBackBuffer() };
         _renderer.textures.vectorScale = VectorScale(_world.screen.height);
         if (_renderer.backBufferKept) _subBuffer = SubBufferCopy.TryCreate();
         if (_subBuffer != null) Log.Info("DEBUG : a frame drawn in part is shown in part");
         // Pictures start rasterising as a scene loads them, not when they are first drawn.
-        resources.imageLoaded = img => _renderer.textures.Prefetch(img);
+        _resources.imageLoaded = img => _renderer.textures.Prefetch(img);
         Log.Info($"DEBUG : drawing with {GlInfo.Renderer() ?? "an unknown renderer"}{(_renderer.backBufferKept ? ", changed parts straight into the window" : "")}");
         Window.ClientSizeChanged += (_, _) => OnResize();
         Window.TextInput += (_, e) => { if (_world != null) DesktopInput.OnTextInput(_world.Input, e); };
@@ -189,11 +192,11 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
 
         var lan = _options.lan;
         Wuzzle.Game.NetworkLinks.Factory = () => new Wuzzle.Lan.LanLink(lan);
-        if (_options.configure != null) _options.configure(_world);
-        else { Wuzzle.Game.GameSetup.Configure(_world); EngineCard.Register(_world); Wuzzle.Game.DevScenes.RegisterAll(_world); }
+        Configure(_world);
         _options.ApplyPrefs(_world.Prefs);
         var first = _options.sceneId ?? _options.configuredSceneId
-            ?? (_options.levelId != null ? Wuzzle.Game.Director.MATH_TEST_SCENE_ID : Wuzzle.Game.GameSetup.FirstSceneId);
+            ?? (_options.levelId != null ? Wuzzle.Game.Director.MATH_TEST_SCENE_ID
+                : picker ? Wuzzle.Game.ChildPickerScene.SCENE_ID : Wuzzle.Game.GameSetup.FirstSceneId);
         if (_options.levelId is { } levelId && !Wuzzle.Game.GameSetup.ChooseLevel(levelId))
         {
             Console.Error.WriteLine($"Wuzzle: no level {levelId} in the curriculum");
@@ -209,6 +212,46 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
             return;
         }
         _world.Scenes.LoadScene(first);
+    }
+
+    ResourceStore? _resources;
+    string? _cachePath;
+
+    /// <summary>
+    /// A world on the save in <paramref name="savePath"/> (a child's folder). The picker's world has
+    /// its preferences in memory, so choosing who plays never writes into anyone's save.
+    /// </summary>
+    World NewWorld(string savePath, IWallClock clock, bool memoryPrefs) => new(new WorldOptions
+    {
+        clock = clock,
+        random = new GameRandom(),
+        resources = _resources,
+        audio = _audio ?? new NullAudioBackend(),
+        prefs = new PreferenceStore(memoryPrefs ? null : Path.Combine(savePath, PreferenceStore.FileName)),
+        device = new DeviceInfo(savePath) { cachePath = _cachePath },
+        throwOnErrors = false,
+    });
+
+    void Configure(World world)
+    {
+        if (_options.configure != null) _options.configure(world);
+        else { Wuzzle.Game.GameSetup.Configure(world); EngineCard.Register(world); Wuzzle.Game.DevScenes.RegisterAll(world); }
+    }
+
+    /// <summary>
+    /// The game asked to play on another save (another child): the old world ends, which closes its
+    /// database and saves its preferences, and a new one opens on the new save.
+    /// </summary>
+    void Restart(RestartRequest request)
+    {
+        var clock = _world!.Clock;
+        _world.Dispose();
+        _world = NewWorld(request.dataPath, clock, memoryPrefs: false);
+        _world.screen.Set(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        Configure(_world);
+        Log.Info("DEBUG : playing on the save in " + request.dataPath);
+        _world.Scenes.LoadScene(_world.Scenes.Has(request.sceneId) ? request.sceneId : Wuzzle.Game.GameSetup.FirstSceneId);
+        _settleFrames = SETTLE_FRAMES;
     }
 
     /// <summary>
@@ -277,6 +320,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         _world.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_options.singleCopy?.ShowRequested(gameTime.ElapsedGameTime.TotalSeconds) == true) SingleCopy.BringForward(Window.Handle);
         if (_world.quitRequested) { Exit(); return; }
+        if (_world.restartRequested is { } restart) Restart(restart);
         _startup.SceneState(_world);
 
         _runSeconds += gameTime.ElapsedGameTime.TotalSeconds;

@@ -31,6 +31,8 @@ public sealed class HeadlessHost : IDisposable
 {
     readonly bool _ownsDataFolder;
     readonly HashSet<int> _fingersDown = new();
+    readonly Action<World>? _configure;
+    readonly ResourceStore _resources;
 
     public HeadlessHost(HeadlessOptions? options = null, Action<World>? configure = null)
     {
@@ -40,26 +42,48 @@ public sealed class HeadlessHost : IDisposable
         dataFolder = o.dataFolder ?? Path.Combine(Path.GetTempPath(), "wuzzle-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         var resRoot = o.resourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources");
-        var resources = new ResourceStore(Directory.Exists(resRoot) ? resRoot : null);
-        resources.fallbackFonts.AddRange(o.fallbackFonts);
+        _resources = new ResourceStore(Directory.Exists(resRoot) ? resRoot : null);
+        _resources.fallbackFonts.AddRange(o.fallbackFonts);
         clock = new FakeWallClock(o.clockStartUtc, o.timeZone);
         audio = new NullAudioBackend();
-        world = new World(new WorldOptions
+        _configure = configure;
+        world = NewWorld(dataFolder);
+    }
+
+    World NewWorld(string dataPath)
+    {
+        var o = options;
+        Directory.CreateDirectory(dataPath);
+        var w = new World(new WorldOptions
         {
             clock = clock,
             random = new GameRandom(o.seed),
-            resources = resources,
+            resources = _resources,
             audio = audio,
-            prefs = new PreferenceStore(Path.Combine(dataFolder, PreferenceStore.FileName)),
-            device = new DeviceInfo(dataFolder, o.language),
+            prefs = new PreferenceStore(Path.Combine(dataPath, PreferenceStore.FileName)),
+            device = new DeviceInfo(dataPath, o.language),
             throwOnErrors = o.throwOnErrors,
         });
-        world.screen.Set(o.screenWidth, o.screenHeight);
-        configure?.Invoke(world);
+        w.screen.Set(o.screenWidth, o.screenHeight);
+        _configure?.Invoke(w);
+        return w;
+    }
+
+    /// <summary>
+    /// Ends the world and starts a new one on the save in <paramref name="dataPath"/> (another
+    /// child's), with the same set-up, clock and resources, then loads <paramref name="sceneId"/>.
+    /// A world that asked for this itself gets it at the end of its frame.
+    /// </summary>
+    public void Restart(string dataPath, int? sceneId = null)
+    {
+        world.Dispose();
+        _fingersDown.Clear();
+        world = NewWorld(dataPath);
+        if (sceneId is { } id) world.Scenes.LoadScene(id);
     }
 
     public HeadlessOptions options { get; }
-    public World world { get; }
+    public World world { get; private set; }
     public FakeWallClock clock { get; }
     public NullAudioBackend audio { get; }
     public string dataFolder { get; }
@@ -68,7 +92,11 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) world.Tick(options.frameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            world.Tick(options.frameTime);
+            if (world.restartRequested is { } r) Restart(r.dataPath, r.sceneId);
+        }
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>

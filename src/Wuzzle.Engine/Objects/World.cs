@@ -65,6 +65,18 @@ public sealed partial class World : IDisposable
     public bool quitRequested { get; private set; }
     public void Quit() => quitRequested = true;
 
+    /// <summary>
+    /// Set when the game asked to start over on another save folder (another child's save): the host
+    /// ends this world at the end of the frame, which closes its save and preferences, and builds a new
+    /// one whose preferences and device data path are in <see cref="RestartRequest.dataPath"/>.
+    /// </summary>
+    public RestartRequest? restartRequested { get; private set; }
+    public void RequestRestart(string dataPath, int sceneId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataPath);
+        restartRequested = new RestartRequest(Path.GetFullPath(dataPath), sceneId);
+    }
+
     /// <summary>Raised at the very end of every frame.</summary>
     public event Action? FrameEnded;
 
@@ -94,6 +106,9 @@ public sealed partial class World : IDisposable
         catch (Exception e) { Log.Error($"DEBUG : {what} failed: {e}"); }
     }
 }
+
+/// <summary>A new world on the save in <paramref name="dataPath"/>, opening scene <paramref name="sceneId"/>.</summary>
+public sealed record RestartRequest(string dataPath, int sceneId);
 
 /// <summary>What a host hands to a new world; anything left null gets the real default.</summary>
 public sealed class WorldOptions

@@ -54,6 +54,16 @@ public class GestureBenchmark
         return found;
     }
 
+    /// <summary>What a cell does since each reading keeps its runner-up: the bound for other digits is looser.</summary>
+    [Benchmark(Description = "normalise + rank (winner and runner-up), shipped set", OperationsPerInvoke = DIGITS)]
+    public int Rank()
+    {
+        int found = 0;
+        foreach (var points in _drawn)
+            found += QPointCloudRecognizer.Rank(new Gesture(points, ""), _set).RunnerUp.Length;
+        return found;
+    }
+
     [Benchmark(Description = "normalise + classify, no early abandoning or lower bounding", OperationsPerInvoke = DIGITS)]
     public int ClassifyWithoutShortcuts()
     {

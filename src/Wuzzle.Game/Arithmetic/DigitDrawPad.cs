@@ -67,6 +67,12 @@ public sealed partial class DigitDrawPad : Component
     /// <summary>The ink texture, for the cell's renderer (null before <see cref="InitDrawPad"/>).</summary>
     public Texture2D? DrawingTexture => drawingTexture;
 
+    /// <summary>
+    /// How the digit the cell shows was read: the nearest template and the nearest of another digit,
+    /// with their distances. Null until a digit has been read.
+    /// </summary>
+    public QPointCloudRecognizer.Ranking? Reading { get; private set; }
+
     /// <summary>Strokes of the current digit so far.</summary>
     public int StrokeCount => strokeId;
 
@@ -293,18 +299,21 @@ public sealed partial class DigitDrawPad : Component
     bool Recognize(out int digit)
     {
         digit = 0;
-        string name;
+        QPointCloudRecognizer.Ranking rank;
         try
         {
             var candidate = new Gesture(gesturePoints.ToArray(), "");
-            name = QPointCloudRecognizer.Classify(candidate, Director.TrainingSet) ?? "";
+            rank = QPointCloudRecognizer.Rank(candidate, Director.TrainingSet);
         }
         catch (ArgumentException)
         {
             return false;
         }
+        string name = rank.Best ?? "";
         if (resultText != null) resultText.text = name;
-        return int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out digit);
+        bool isDigit = int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out digit);
+        if (isDigit) Reading = rank;
+        return isDigit;
     }
 
     void StartFadeIn()

@@ -165,6 +165,7 @@ public partial class MathTestScene : MessageEnabledBehaviour
                 Log.Error($"DEBUG : unknown exercise type {type}");
                 return;
         }
+        exerciseShownAt = world.Time.unscaledTimeAsDouble;
         Director.Instance.isTraceEnabled = true;
     }
 
@@ -291,6 +292,7 @@ public partial class MathTestScene : MessageEnabledBehaviour
         if (pad == null || level == null || doneButton == null) return;
         pad.FinalCheck();
         bool correct = FormulaOf(pad)?.IsCorrect == true;
+        RecordExercise(pad, level, correct);
         pad.ShowCorrectResult();
         float judgedAt = world.Time.time;
         if (correct)
@@ -324,6 +326,27 @@ public partial class MathTestScene : MessageEnabledBehaviour
                     ResultAnimationFinished();
                 });
             });
+        }
+    }
+
+    /// <summary>When the current exercise's board was shown, on the unscaled game clock.</summary>
+    double exerciseShownAt;
+
+    /// <summary>
+    /// Keeps the judged exercise in the exercise table. The test goes on whatever happens here: a
+    /// failed write is reported like any other, and nothing else of the child's progress depends on it.
+    /// </summary>
+    void RecordExercise(CalculationPad pad, Level level, bool correct)
+    {
+        try
+        {
+            float seconds = (float)(world.Time.unscaledTimeAsDouble - exerciseShownAt);
+            var record = ExerciseCapture.Take(pad, level.Type, level.testId, level.level, correct, seconds, Toolkit.TimeStamp);
+            if (record != null) SqliteHelper.Instance.SaveExercise(record);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("DEBUG : the exercise could not be taken down: " + e);
         }
     }
 

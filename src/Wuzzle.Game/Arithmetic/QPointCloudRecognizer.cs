@@ -81,6 +81,61 @@ public static class QPointCloudRecognizer
     }
 
     /// <summary>
+    /// The closest template's name and distance, and the closest template of another name with its
+    /// distance: how sure the reading is. The winner is the one <see cref="Classify"/> gives (the
+    /// earlier template wins ties); the runner-up is "" with <see cref="float.MaxValue"/> when every
+    /// template has the winner's name. A template of another name is only matched as far as it can
+    /// still beat the runner-up, so this costs little more than <see cref="Classify"/>.
+    /// </summary>
+    public static Ranking Rank(Gesture candidate, IReadOnlyList<Gesture> templateSet)
+    {
+        ArgumentNullException.ThrowIfNull(candidate);
+        ArgumentNullException.ThrowIfNull(templateSet);
+        CheckCloud(candidate);
+        var rank = new Ranking("", float.MaxValue, "", float.MaxValue);
+        var scratch = new Scratch();
+        var a = new Cloud(candidate);
+        if (templateSet is GestureSet set)
+        {
+            Span<int> rows = stackalloc int[N];
+            for (int i = 0; i < N; i++) rows[i] = candidate.cells[i] * set.Count;
+            ref byte tables = ref MemoryMarshal.GetArrayDataReference(set.lutByCell);
+            for (int t = 0; t < set.Count; t++)
+            {
+                string name = set[t].Name;
+                var b = new Cloud(set.xs.AsSpan(t * N, N), set.ys.AsSpan(t * N, N), set.cells.AsSpan(t * N, N), default);
+                float d = GreedyCloudMatch(a, b, ref Unsafe.Add(ref tables, t), rows, rank.Bound(name), ref scratch);
+                rank = rank.With(name, d);
+            }
+            return rank;
+        }
+        for (int t = 0; t < templateSet.Count; t++)
+        {
+            var template = templateSet[t];
+            if (template == null) continue;
+            CheckCloud(template);
+            float d = GreedyCloudMatch(a, new Cloud(template), ref MemoryMarshal.GetArrayDataReference(template.LUT), candidate.cells, rank.Bound(template.Name), ref scratch);
+            rank = rank.With(template.Name, d);
+        }
+        return rank;
+    }
+
+    /// <summary>The best template name and distance, and the best of any other name (smaller distances are closer).</summary>
+    public readonly record struct Ranking(string Best, float BestDistance, string RunnerUp, float RunnerUpDistance)
+    {
+        /// <summary>How far a template of <paramref name="name"/> needs to be matched to change this ranking.</summary>
+        internal float Bound(string name) => name == Best ? BestDistance : RunnerUpDistance;
+
+        internal Ranking With(string name, float d)
+        {
+            if (d < BestDistance)
+                return name == Best ? this with { BestDistance = d } : new Ranking(name, d, Best, BestDistance);
+            if (name != Best && d < RunnerUpDistance) return this with { RunnerUp = name, RunnerUpDistance = d };
+            return this;
+        }
+    }
+
+    /// <summary>
     /// The greedy cloud distance between two gestures, at most <paramref name="minSoFar"/>: the best
     /// of the matches from every start point in both directions (subject to the two switches).
     /// </summary>

@@ -13,6 +13,7 @@ public sealed partial class SqliteHelper
     public static readonly Type[] RecordTypes =
     {
         typeof(UserProfile), typeof(PetProfile), typeof(TestResult), typeof(LevelStatus), typeof(PurchasedProduct),
+        typeof(ExerciseRecord),
     };
 
     /// <summary>

@@ -35,6 +35,12 @@ public class TemplateTests : IDisposable
         { "TestResult", new[] { "ChapterId integer", "LevelId integer", "CorrectRate real", "FinishDate real" } },
         { "LevelStatus", new[] { "ChapterId integer", "LevelId integer key", "Passed integer" } },
         { "PurchasedProduct", new[] { "ProductId integer key", "ShopType integer", "Type integer", "Sort integer", "Amount integer" } },
+        { "ExerciseRecord", new[]
+        {
+            "Id integer key", "ChapterId integer", "LevelId integer", "Operation integer", "Num1 integer", "Num2 integer",
+            "Answer integer", "Remainder integer", "Written text", "Correct integer", "Seconds real", "Date real",
+            "Cells text", "Causes text",
+        } },
     };
 
     /// <summary>SQLite's affinity rules for a declared column type.</summary>
@@ -68,7 +74,7 @@ public class TemplateTests : IDisposable
         using var shipped = DatabaseFixture.Open(DatabaseFixture.ShippedTemplate);
         using var built = DatabaseFixture.Open(fresh);
         Assert.Equal(Dump(built), Dump(shipped));
-        Assert.Equal(new[] { "LevelStatus", "PetProfile", "PurchasedProduct", "TestResult", "UserProfile", "sqlite_sequence" },
+        Assert.Equal(new[] { "ExerciseRecord", "LevelStatus", "PetProfile", "PurchasedProduct", "TestResult", "UserProfile", "sqlite_sequence" },
             shipped.QueryScalars<string>("select name from sqlite_master where type = 'table' order by name"));
         // Byte 18 of the header is 1 for the rollback journal: the single file is the whole database.
         Assert.Equal(1, File.ReadAllBytes(DatabaseFixture.ShippedTemplate)[18]);
@@ -102,6 +108,6 @@ public class TemplateTests : IDisposable
         var pet = c.Query<PetProfile>("select * from PetProfile").Single();
         Assert.Equal(user.PetId, pet.Id);
         Assert.Equal((-1, -1, -1), (pet.HatId, pet.GlassesId, pet.CollarId));
-        Assert.Equal(0, c.ExecuteScalar<int>("select (select count(*) from TestResult) + (select count(*) from LevelStatus) + (select count(*) from PurchasedProduct)"));
+        Assert.Equal(0, c.ExecuteScalar<int>("select (select count(*) from TestResult) + (select count(*) from LevelStatus) + (select count(*) from PurchasedProduct) + (select count(*) from ExerciseRecord)"));
     }
 }

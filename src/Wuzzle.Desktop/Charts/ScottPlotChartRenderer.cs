@@ -44,12 +44,12 @@ sealed class ScottPlotChartRenderer : Wuzzle.Game.IChartRenderer
         }
         var series = plot.Add.Bars(bars);
         series.ValueLabelStyle.ForeColor = Ink;
-        series.ValueLabelStyle.FontSize = 15;
+        series.ValueLabelStyle.FontSize = 26;
         series.ValueLabelStyle.FontName = fontName;
         var ticks = request.labels.Select((l, i) => new Tick(i, l)).ToArray();
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);
-        plot.Axes.Bottom.TickLabelStyle.FontSize = 15;
-        plot.Axes.Left.TickLabelStyle.FontSize = 15;
+        plot.Axes.Bottom.TickLabelStyle.FontSize = 26;
+        plot.Axes.Left.TickLabelStyle.FontSize = 26;
         plot.Axes.Bottom.MajorTickStyle.Length = 0;
         plot.Axes.SetLimits(-0.6, Math.Max(request.values.Count, 1) - 0.4, 0, request.yMax > 0 ? request.yMax * 1.12 : 1);
         if (request.title.Length > 0) plot.Title(request.title);

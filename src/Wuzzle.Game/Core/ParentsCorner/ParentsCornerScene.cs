@@ -45,6 +45,7 @@ public sealed partial class ParentsCornerScene : MessageEnabledBehaviour
 
     protected override void Start()
     {
+        Director.Instance.PrepareData();
         gate = new GrownUpGate(world.Random);
         profiles = ChildProfiles.ForWorld(world);
         if (homeButton != null) homeButton.onClick += Leave;
@@ -203,8 +204,13 @@ public sealed partial class ParentsCornerScene : MessageEnabledBehaviour
         if (target == null) return;
         var pixels = ChartRenderers.TryRender(request);
         if (pixels == null) { target.sprite = null; target.color = new Color(1f, 1f, 1f, 0f); return; }
+        // The drawer gives rows top first; the engine's textures keep the bottom row first.
+        int stride = request.width * 4;
+        var flipped = new byte[pixels.Length];
+        for (int row = 0; row < request.height; row++)
+            Buffer.BlockCopy(pixels, row * stride, flipped, (request.height - 1 - row) * stride, stride);
         var tex = new Texture2D(request.width, request.height) { name = "cornerChart" };
-        tex.LoadRawTextureData(pixels);
+        tex.LoadRawTextureData(flipped);
         target.sprite = Sprite.Create(tex, 100f, "cornerChart");
         target.color = Color.white;
     }

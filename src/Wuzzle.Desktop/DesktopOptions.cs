@@ -34,10 +34,10 @@ sealed class DesktopOptions
     public readonly List<(string key, object value)> setPrefs = new();
 
     public const string Usage =
-        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats] [--lan-port N] [--lan-announce ADDRESS] [--set-pref KEY=VALUE ...] [--add-child NAME]\n"
+        "usage: Wuzzle [--data-dir DIR] [--size WxH] [--fullscreen] [--scene ID] [--level N] [--screenshot FILE --exit-after SECONDS] [--stats] [--lan-port N] [--lan-announce ADDRESS] [--add-child NAME] [--set-pref KEY=VALUE ...]\n"
+        + "  --add-child NAME  adds a child with a save of their own; with two or more children the game opens on the picker\n"
         + "  --set-pref writes a known preference before the game starts, e.g. --set-pref slowWriting=1 (child settings, 0 or 1:\n"
-        + "  slowWriting, longerLook, typedDigits, shapeFeedback, askBeforeLeaving); it stays in the save\n"
-        + "  --add-child NAME  adds a child with a save of their own; with two or more children the game opens on the picker";
+        + "  slowWriting, longerLook, typedDigits, shapeFeedback, askBeforeLeaving); it stays in the save";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)

@@ -192,6 +192,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
 
         var lan = _options.lan;
         Wuzzle.Game.NetworkLinks.Factory = () => new Wuzzle.Lan.LanLink(lan);
+        Wuzzle.Game.ChartRenderers.Current = new ScottPlotChartRenderer();
         Configure(_world);
         _options.ApplyPrefs(_world.Prefs);
         var first = _options.sceneId ?? _options.configuredSceneId

@@ -12,6 +12,9 @@ public sealed class UIButton : UIGraphic
     public float pressedTint = 0.85f;
     bool _down;
 
+    /// <summary>Whether a touch that began on the button is still down (a long press is timed on it).</summary>
+    public bool isHeld => _down;
+
     internal override void OnPress()
     {
         if (!interactable) return;

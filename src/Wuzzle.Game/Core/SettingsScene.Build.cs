@@ -62,6 +62,7 @@ public partial class SettingsScene
         var divide = ui.BigButton(board.transform, "divideButton", "iconDivide");
         var story = ui.BigButton(board.transform, "storyButton", "iconStory");
         var about = ui.BigButton(board.transform, "aboutButton", "iconAbout");
+        var grownUps = ui.BigButton(board.transform, "grownUpsButton", ParentsCornerScene.ART + "iconGrownUps");
 
         var chooser = DivideSelectPanel.Create(canvas);
         var credits = AboutPanel.Create(canvas);
@@ -77,7 +78,7 @@ public partial class SettingsScene
             l.board = board;
             l.sliderCards = new[] { music, sound, name };
             l.choiceCards = new[] { language, style };
-            l.buttons = new[] { divide.rectTransform, story.rectTransform, about.rectTransform };
+            l.buttons = new[] { divide.rectTransform, story.rectTransform, about.rectTransform, grownUps.rectTransform };
             l.creditsSheet = credits.sheet;
         });
 
@@ -102,6 +103,8 @@ public partial class SettingsScene
             s.divideButton = divide;
             s.storyButton = story;
             s.aboutButton = about;
+            s.grownUpsButton = grownUps;
+            s.grownUpsLabel = grownUps.GetComponentInChildren<UIText>();
             s.divideSelectPanel = chooser;
             s.aboutPanel = credits;
             s.pet = pet;

@@ -31,7 +31,8 @@ public partial class SettingsScene : OrvaneBehaviour
     public AboutPanel? aboutPanel;
     public PlateChooser? languageSel;
     public PlateChooser? styleSel;
-    public UIButton? homeButton, storyButton, divideButton, aboutButton;
+    public UIButton? homeButton, storyButton, divideButton, aboutButton, grownUpsButton;
+    public UIText? grownUpsLabel;
     public Canvas? canvas;
     /// <summary>The dog on its cushion, when it is at home and awake.</summary>
     public SettingsPet? pet;
@@ -82,6 +83,7 @@ public partial class SettingsScene : OrvaneBehaviour
         if (storyButton != null) storyButton.onClick += ShowStory;
         if (divideButton != null) divideButton.onClick += ShowDivideMethodSelect;
         if (aboutButton != null) aboutButton.onClick += ShowAbout;
+        if (grownUpsButton != null) grownUpsButton.onClick += ShowParentsCorner;
         if (pet != null && (Director.Pet.IsOut || !Director.Pet.isWake)) pet.gameObject.SetActive(false);
         Director.SceneChangeStarting += SaveBeforeLeaving;
         Director.Arrive(LoadingFinished);
@@ -127,6 +129,7 @@ public partial class SettingsScene : OrvaneBehaviour
         Set(musicLabel, "musicVolume");
         Set(effectLabel, "effectVolume");
         Set(aboutButtonText, "about");
+        Set(grownUpsLabel, "grownUps");
         Set(divideButtonText, "divideMethod");
         Set(storyLabel, "story");
         Set(styleLabel, "style");
@@ -250,6 +253,15 @@ public partial class SettingsScene : OrvaneBehaviour
         AudioHolder.PlayButton();
         EndNameEdit();
         aboutPanel.Show();
+    }
+
+    /// <summary>The parents' corner, behind its grown-up question.</summary>
+    public void ShowParentsCorner()
+    {
+        if (leaving) return;
+        AudioHolder.PlayButton();
+        Leave();
+        Director.Instance.LoadScene(ParentsCornerScene.SCENE_ID);
     }
 
     public void ShowStory()

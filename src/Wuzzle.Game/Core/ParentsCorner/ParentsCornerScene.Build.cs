@@ -112,7 +112,7 @@ public sealed partial class ParentsCornerScene
             Place(sw, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(1300f, -(220f + i * 104f)), new Vector2(110f, 56f));
             var img = sw.AddComponent<UIImage>(im => { im.sprite = world.Resources.LoadSprite(ART + "switchOff"); im.preserveAspect = true; });
             var button = sw.AddComponent<UIButton>();
-            var caption = s.Text(b, "switchCaption" + i, 22f, TextAnchor.MiddleLeft, SettingsScene.SignInk, 3);
+            var caption = s.Text(b, "switchCaption" + i, 19f, TextAnchor.MiddleLeft, SettingsScene.SignInk, 3);
             Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(1420f, -(212f + i * 104f)), new Vector2(200f, 96f));
             s.switches.Add(new SwitchView(ChildSettings.Keys[i], button, img, caption));
         }

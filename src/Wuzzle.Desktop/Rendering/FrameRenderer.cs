@@ -163,8 +163,8 @@ sealed class FrameRenderer : IDisposable
     void DrawQuad(in DrawItem item, N.Matrix3x2 worldToScreen, N.Matrix3x2 flip)
     {
         if (item.texture == null) return;
-        var tex = _textures.Get(item.texture, out var part);
-        _batch.SetUnblended(item.color.a >= 1f && item.mask == SpriteMaskInteraction.None && _textures.IsOpaque(item.texture));
+        var tex = _textures.Get(item.texture, out var part, out bool opaque);
+        _batch.SetUnblended(opaque && item.color.a >= 1f && item.mask == SpriteMaskInteraction.None);
         var m = item.space == DrawSpace.World ? item.transform * worldToScreen * flip : item.transform * flip;
         float w = item.texture.width, h = item.texture.height;
         var src = item.source;

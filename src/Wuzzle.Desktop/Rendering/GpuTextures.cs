@@ -81,9 +81,12 @@ sealed class GpuTextures : IDisposable
 
     long _frame;
 
-    public Texture2D Get(EngineTexture texture)
+    public Texture2D Get(EngineTexture texture) => Get(texture, out _);
+
+    /// <summary>The GPU texture of <paramref name="texture"/>, and its entry (the page and slot a shared picture lies on).</summary>
+    Texture2D Get(EngineTexture texture, out Entry e)
     {
-        if (!_entries.TryGetValue(texture.id, out var e)) _entries[texture.id] = e = new Entry();
+        if (!_entries.TryGetValue(texture.id, out e!)) _entries[texture.id] = e = new Entry();
         e.lastUsed = _frame;
         switch (texture)
         {
@@ -106,23 +109,22 @@ sealed class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// The GPU texture to draw <paramref name="texture"/> from, and the part of it that holds the
-    /// picture as a share of the texture (x, y, width, height; the whole texture for a picture of its own).
+    /// The GPU texture to draw <paramref name="texture"/> from, the part of it that holds the picture
+    /// as a share of the texture (x, y, width, height; the whole texture for a picture of its own),
+    /// and whether the picture, as last made, is fully opaque (run-time textures never are).
     /// </summary>
-    public Texture2D Get(EngineTexture texture, out System.Numerics.Vector4 part)
+    public Texture2D Get(EngineTexture texture, out System.Numerics.Vector4 part, out bool opaque)
     {
-        var gpu = Get(texture);
+        var gpu = Get(texture, out Entry e);
         part = new System.Numerics.Vector4(0f, 0f, 1f, 1f);
-        if (_entries.TryGetValue(texture.id, out var e) && e.page != null && ReferenceEquals(gpu, e.page.texture))
+        if (e.page != null && ReferenceEquals(gpu, e.page.texture))
         {
             float n = e.page.size;
             part = new System.Numerics.Vector4(e.slot.X / n, e.slot.Y / n, e.slot.Width / n, e.slot.Height / n);
         }
+        opaque = texture is Wuzzle.Engine.ImageTexture && e.opaque;
         return gpu;
     }
-
-    /// <summary>Whether <paramref name="texture"/>'s picture, as last made, is fully opaque (run-time textures never count).</summary>
-    public bool IsOpaque(EngineTexture texture) => texture is Wuzzle.Engine.ImageTexture && _entries.TryGetValue(texture.id, out var e) && e.opaque;
 
     /// <summary>Pages of pictures in use, for the statistics.</summary>
     public int atlasPages => _pages.Count;

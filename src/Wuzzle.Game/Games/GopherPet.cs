@@ -30,7 +30,7 @@ public class GopherPet : Component
     public GameObject? gold, gold2, gold3;
     public Popup? bubble;
     public bool paused;
-    public GopherStar[] stars = Array.Empty<GopherStar>();
+    public FaintStar[] stars = Array.Empty<FaintStar>();
     public Collider2D? bubbleCollider2D;
     public Collider2D? petCollider2D;
     public Action? petShow, petHide;

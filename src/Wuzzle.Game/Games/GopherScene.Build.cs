@@ -127,7 +127,7 @@ public partial class GopherScene
         cross.transform.localScale = new Vector3(0.36f, 0.36f, 1f);
         foreach (var m in new[] { check, cross }) m.color = Color.white.WithAlpha(0f);
 
-        var stars = armature != null ? Stars(armature.transform, order) : Array.Empty<GopherStar>();
+        var stars = armature != null ? Stars(armature.transform, order) : Array.Empty<FaintStar>();
 
         var gopher = go.AddComponent<GopherPet>(g =>
         {
@@ -169,7 +169,7 @@ public partial class GopherScene
     }
 
     /// <summary>Three stars on a ring over the dog's head, in the dog's own units, hidden.</summary>
-    static GopherStar[] Stars(Transform dog, int order)
+    static FaintStar[] Stars(Transform dog, int order)
     {
         var path = new GameObject("starPath", dog).AddComponent<PathCreator>(p => p.spacing = 0.12f);
         path.transform.localPosition = new Vector3(0.2f, 3.35f, -0.1f);
@@ -182,7 +182,7 @@ public partial class GopherScene
             node.AddComponent<PathNode>();
         }
         path.GatherNodes();
-        var stars = new GopherStar[3];
+        var stars = new FaintStar[3];
         for (int i = 0; i < stars.Length; i++)
         {
             var holder = new GameObject("star" + i, path.transform);
@@ -190,11 +190,13 @@ public partial class GopherScene
             sprite.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
             sprite.gameObject.SetActive(false);
             int step = i * nodes / stars.Length;
-            stars[i] = holder.AddComponent<GopherStar>(s =>
+            stars[i] = holder.AddComponent<FaintStar>(s =>
             {
                 s.path = path;
                 s.star = sprite;
                 s.initStep = step;
+                // The stars keep upright as they circle.
+                s.rotateAlongPath = false;
                 s.speed = 3.2f;
                 s.acceleration = 50f;
             });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wuzzle.Engine;
 using static Wuzzle.Game.SceneKit;
+using static Wuzzle.Game.RaceScreenKit;
 
 namespace Wuzzle.Game;
 
@@ -13,19 +14,11 @@ namespace Wuzzle.Game;
 /// </summary>
 public partial class MathCompeteScene
 {
-    public const string COMPETE_ART = "Art/Compete/";
-    static readonly Color Ink = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 1f);
-    static readonly Color Cream = new(1f, 0xf3 / 255f, 0xd6 / 255f, 1f);
-    static readonly Color Coral = new(1f, 0x8a / 255f, 0x80 / 255f, 1f);
-    static readonly Color TimeFill = new(0x6d / 255f, 0xbb / 255f, 0x4f / 255f, 1f);
-    static readonly Color TimeGroove = new(0.91f, 0.85f, 0.72f, 1f);
 
     static readonly Vector3 BOARD_AT = new(-2.6f, -1.7f, 0f);
     static readonly Vector2 REFERENCE_SCALE = new(0.93f, 0.88f);
     const float TOP_ROW_Y = 11.15f;
     static readonly Vector3 DONE_AT = new(16.9f, -3.4f, 0f);
-    static readonly float[] TYPE_X = { -6.3f, -2.1f, 2.1f, 6.3f };
-    static readonly float[] DIFFICULT_X = { -6.3f, 0f, 6.3f };
     const int BOARD_ORDER = 100, RESULT_ORDER = 150, CANVAS_ORDER = 400;
     /// <summary>
     /// The boards slide a fixed distance in their own units, less than they need to leave a wide
@@ -56,18 +49,9 @@ public partial class MathCompeteScene
         var arrangement = layout.AddComponent<FitArrangement>(a => { a.wideSize = LAYOUT_SIZE; a.tallSize = TALL_LAYOUT_SIZE; });
 
         // The slate, hidden until the race starts.
-        var boardGroup = new GameObject("Board", layout.transform);
-        boardGroup.transform.localPosition = BOARD_AT;
-        var slate = Sprite(boardGroup.transform, "slate", ART + "board", Vector3.Zero, -60);
+        var (boardGroupT, chalk, reference) = Slate(layout.transform, BOARD_AT, REFERENCE_SCALE);
+        var boardGroup = boardGroupT.gameObject;
         ToyBlocks(backdrop.transform, boardGroup.transform);
-        float slateH = slate.sprite?.size.Y ?? 20f;
-        var woodTop = Sprite(boardGroup.transform, "woodTop", ART + "woodTop", new Vector3(0, slateH / 2 + 0.2f, 0), -55);
-        var woodBottom = Sprite(boardGroup.transform, "woodBottom", ART + "woodBottom", new Vector3(0, -slateH / 2 - 0.35f, 0), -55);
-        foreach (var r in new[] { slate, woodTop, woodBottom }) r.color = Color.white.WithAlpha(0f);
-        var chalk = slate.gameObject.AddComponent<ChalkBoard>(c => { c.woodTop = woodTop; c.woodBottom = woodBottom; });
-        var reference = Sprite(boardGroup.transform, "referenceBoard", ART + "board", new Vector3(0, -0.15f, 0), -59);
-        reference.color = Color.clear;
-        reference.transform.localScale = new Vector3(REFERENCE_SCALE.X, REFERENCE_SCALE.Y, 1f);
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>(c => c.sortingOrder = CANVAS_ORDER);
         var highlight = HighlightPanel.Create(canvas);
@@ -182,49 +166,11 @@ public partial class MathCompeteScene
         });
     }
 
-    static SideFlower Flowers(Transform parent, string name, Vector3 at, bool mirrored)
-    {
-        var group = new GameObject(name, parent);
-        group.transform.localPosition = at;
-        float side = mirrored ? -1f : 1f;
-        var big = Sprite(group.transform, "clump0", COMPETE_ART + "flowers", Vector3.Zero, 30);
-        big.transform.localScale = new Vector3(0.72f * side, 0.72f, 1f);
-        var small = Sprite(group.transform, "clump1", COMPETE_ART + "flowers", new Vector3(1.6f * side, -1.2f, 0f), 31);
-        small.transform.localScale = new Vector3(-0.5f * side, 0.5f, 1f);
-        return group.AddComponent<SideFlower>(f =>
-        {
-            f.offset = new Vector3(-8f * side, 0f, 0f);
-            f.startAway = true;
-        });
-    }
-
     static (DifficultBoard, TextMesh) DifficultyBoard(World world, Transform parent, TextMesh?[] secondsLabels)
     {
         var holder = SlideHolder("difficultHolder", parent, new Vector3(-0.5f, -1.2f, 0f));
-        var board = Sprite(holder.transform, "difficultBoard", COMPETE_ART + "difficultBoard", Vector3.Zero, BOARD_ORDER);
+        var (chooser, title, board) = RaceScreenKit.DifficultyBoard(holder.transform, Vector3.Zero, BOARD_ORDER, secondsLabels);
         Unstretch(board.transform);
-        var t = board.transform;
-        var title = Label(t, "difficultyLabel", new Vector3(0f, 5.5f, 0f), 16, Cream, BOARD_ORDER + 2);
-        var tabs = new JumpToggleButton[TYPE_X.Length];
-        for (int i = 0; i < tabs.Length; i++)
-        {
-            var tab = Sprite(t, TYPE_PREFIX + i, MathChooseScene.ART + "tab" + i, new Vector3(TYPE_X[i], 2.3f, 0), BOARD_ORDER + 4);
-            tab.gameObject.AddComponent<BoxCollider2D>(c => c.size = new Vector2(4.0f, 2.8f));
-            var sign = Sprite(tab.transform, "sign", MathChooseScene.SYMBOL_SPRITE + i, new Vector3(0f, 0.1f, 0f), BOARD_ORDER + 5);
-            sign.transform.localScale = new Vector3(1.05f, 1.05f, 1f);
-            int code = i;
-            tabs[i] = tab.gameObject.AddComponent<JumpToggleButton>(j => j.customId = code);
-        }
-        for (int k = 0; k < DIFFICULT_X.Length; k++)
-        {
-            var button = Sprite(t, DIFFICULT_PREFIX + k, COMPETE_ART + "difficult" + k, new Vector3(DIFFICULT_X[k], -2.7f, 0), BOARD_ORDER + 4);
-            var s = button.sprite?.size ?? new Vector2(5.2f, 3.6f);
-            button.gameObject.AddComponent<BoxCollider2D>(c => c.size = s);
-            button.gameObject.AddComponent<ButtonScale>();
-            // Each difficulty shows its time for one exercise; the scene writes it.
-            secondsLabels[k] = Label(button.transform, "seconds", new Vector3(0f, -0.55f, 0f), 9, Cream, BOARD_ORDER + 6);
-        }
-        var chooser = board.gameObject.AddComponent<DifficultBoard>(d => d.testTypeButtons = tabs);
         return (chooser, title);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wuzzle.Engine;
 using static Wuzzle.Game.SceneKit;
+using static Wuzzle.Game.RaceScreenKit;
 
 namespace Wuzzle.Game;
 
@@ -13,17 +14,9 @@ namespace Wuzzle.Game;
 public partial class MathNetworkTestScene
 {
     public const string NET_ART = "Art/Network/";
-    public const string COMPETE_ART = "Art/Compete/";
-    static readonly Color Ink = new(0x5a / 255f, 0x3a / 255f, 0x22 / 255f, 1f);
-    static readonly Color Cream = new(1f, 0xf3 / 255f, 0xd6 / 255f, 1f);
-    static readonly Color Coral = new(1f, 0x8a / 255f, 0x80 / 255f, 1f);
-    static readonly Color TimeFill = new(0x6d / 255f, 0xbb / 255f, 0x4f / 255f, 1f);
-    static readonly Color TimeGroove = new(0.91f, 0.85f, 0.72f, 1f);
     static readonly Vector3 NET_BOARD_AT = new(-2.6f, -2.2f, 0f);
     static readonly Vector2 NET_REFERENCE_SCALE = new(0.93f, 0.88f);
     const float HEADER_Y = 11.3f;
-    static readonly float[] TYPE_X = { -6.3f, -2.1f, 2.1f, 6.3f };
-    static readonly float[] DIFFICULT_X = { -6.3f, 0f, 6.3f };
     const int PANEL_ORDER = 100, RESULT_ORDER = 150, HEADER_ORDER = 60, CANVAS_ORDER = 400;
     /// <summary>How far the header's score icons stand from the middle, as a share of the screen-shape distance.</summary>
     public const float ICON_SPREAD = 2f;
@@ -40,18 +33,9 @@ public partial class MathNetworkTestScene
         var t = layout.transform;
 
         // The slate, hidden until the match.
-        var boardGroup = new GameObject("Board", t);
-        boardGroup.transform.localPosition = NET_BOARD_AT;
+        var (boardGroupT, chalk, reference) = Slate(t, NET_BOARD_AT, NET_REFERENCE_SCALE);
+        var boardGroup = boardGroupT.gameObject;
         boardGroup.transform.localScale = new Vector3(0.95f, 0.95f, 1f);
-        var slate = Sprite(boardGroup.transform, "slate", ART + "board", Vector3.Zero, -60);
-        float slateH = slate.sprite?.size.Y ?? 20f;
-        var woodTop = Sprite(boardGroup.transform, "woodTop", ART + "woodTop", new Vector3(0, slateH / 2 + 0.2f, 0), -55);
-        var woodBottom = Sprite(boardGroup.transform, "woodBottom", ART + "woodBottom", new Vector3(0, -slateH / 2 - 0.35f, 0), -55);
-        foreach (var r in new[] { slate, woodTop, woodBottom }) r.color = Color.white.WithAlpha(0f);
-        var chalk = slate.gameObject.AddComponent<ChalkBoard>(c => { c.woodTop = woodTop; c.woodBottom = woodBottom; });
-        var reference = Sprite(boardGroup.transform, "referenceBoard", ART + "board", new Vector3(0, -0.15f, 0), -59);
-        reference.color = Color.clear;
-        reference.transform.localScale = new Vector3(NET_REFERENCE_SCALE.X, NET_REFERENCE_SCALE.Y, 1f);
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>(c => c.sortingOrder = CANVAS_ORDER);
         var highlight = HighlightPanel.Create(canvas);
@@ -284,27 +268,7 @@ public partial class MathNetworkTestScene
     {
         var holder = new GameObject("difficultHolder", parent);
         holder.transform.localPosition = new Vector3(-0.5f, -0.8f, 0f);
-        var board = Sprite(holder.transform, "difficultBoard", COMPETE_ART + "difficultBoard", new Vector3(DifficultBoard.boundary, 0f, 0f), PANEL_ORDER);
-        var t = board.transform;
-        var title = Label(t, "difficultyLabel", new Vector3(0f, 5.5f, 0f), 16, Cream, PANEL_ORDER + 2);
-        var tabs = new JumpToggleButton[TYPE_X.Length];
-        for (int i = 0; i < tabs.Length; i++)
-        {
-            var tab = Sprite(t, "Type" + i, MathChooseScene.ART + "tab" + i, new Vector3(TYPE_X[i], 2.3f, 0), PANEL_ORDER + 4);
-            tab.gameObject.AddComponent<BoxCollider2D>(c => c.size = new Vector2(4.0f, 2.8f));
-            var sign = Sprite(tab.transform, "sign", MathChooseScene.SYMBOL_SPRITE + i, new Vector3(0f, 0.1f, 0f), PANEL_ORDER + 5);
-            sign.transform.localScale = new Vector3(1.05f, 1.05f, 1f);
-            int code = i;
-            tabs[i] = tab.gameObject.AddComponent<JumpToggleButton>(j => j.customId = code);
-        }
-        for (int k = 0; k < DIFFICULT_X.Length; k++)
-        {
-            var button = Sprite(t, "Difficult" + k, COMPETE_ART + "difficult" + k, new Vector3(DIFFICULT_X[k], -2.7f, 0), PANEL_ORDER + 4);
-            var s = button.sprite?.size ?? new Vector2(5.2f, 3.6f);
-            button.gameObject.AddComponent<BoxCollider2D>(c => c.size = s);
-            button.gameObject.AddComponent<ButtonScale>();
-        }
-        var chooser = board.gameObject.AddComponent<DifficultBoard>(d => d.testTypeButtons = tabs);
+        var (chooser, title, _) = RaceScreenKit.DifficultyBoard(holder.transform, new Vector3(DifficultBoard.boundary, 0f, 0f), PANEL_ORDER, null);
         // Out of sight until Start; the board slides in from the side.
         holder.SetActive(false);
         return (chooser, title);
@@ -360,19 +324,4 @@ public partial class MathNetworkTestScene
         return (result, finish.gameObject, finishLabel);
     }
 
-    static SideFlower Flowers(Transform parent, string name, Vector3 at, bool mirrored)
-    {
-        var group = new GameObject(name, parent);
-        group.transform.localPosition = at;
-        float side = mirrored ? -1f : 1f;
-        var big = Sprite(group.transform, "clump0", COMPETE_ART + "flowers", Vector3.Zero, 30);
-        big.transform.localScale = new Vector3(0.72f * side, 0.72f, 1f);
-        var small = Sprite(group.transform, "clump1", COMPETE_ART + "flowers", new Vector3(1.6f * side, -1.2f, 0f), 31);
-        small.transform.localScale = new Vector3(-0.5f * side, 0.5f, 1f);
-        return group.AddComponent<SideFlower>(f =>
-        {
-            f.offset = new Vector3(-8f * side, 0f, 0f);
-            f.startAway = true;
-        });
-    }
 }

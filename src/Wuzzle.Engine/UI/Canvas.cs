@@ -78,7 +78,11 @@ public sealed class Canvas : Component
             if (t.phase == TouchPhase.Began && _pressedFinger < 0)
             {
                 var hit = Raycast(t.position);
-                if (hit == null) { UIInputField.Unfocus(world, null); continue; }
+                // A press ends editing when it lands on no canvas at all, or on something other than
+                // a text field; a canvas with nothing under the finger leaves a field on another
+                // canvas alone (it would otherwise undo the focus that canvas has just given).
+                if (hit == null) { if (!IsPointerOverUI(t.position)) UIInputField.Unfocus(world, null); continue; }
+                if (hit is not UIInputField) UIInputField.Unfocus(world, null);
                 _pressed = hit;
                 _pressedFinger = t.fingerId;
                 hit.OnPress();

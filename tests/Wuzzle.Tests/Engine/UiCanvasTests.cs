@@ -128,6 +128,35 @@ public class UiCanvasTests
         Assert.True(ended);
         Assert.False(field.isFocused);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_on_a_field_focuses_it_whatever_other_canvases_lie_around_it(bool otherFirst)
+    {
+        // A notice layer or a loading cover with nothing under the finger must not end the editing
+        // the tap has just begun on another canvas, whichever canvas looks at the touch first.
+        using var host = new HeadlessHost();
+        if (otherFirst) NewCanvas();
+        var (canvas, root) = NewCanvas();
+        if (!otherFirst) NewCanvas();
+        var field = Element("name", root.transform, Vector2.Zero, new Vector2(600, 120)).AddComponent<UIInputField>();
+        var button = Element("ok", root.transform, new Vector2(0, -300), new Vector2(200, 100)).AddComponent<UIButton>();
+        host.Step();
+        host.TouchDownScreen(Screen(canvas, Vector2.Zero));
+        host.Step();
+        host.TouchUpScreen(Screen(canvas, Vector2.Zero));
+        host.Step();
+        Assert.True(field.isFocused);
+        host.Type("Leo");
+        Assert.Equal("Leo", field.text);
+
+        // A tap on a button elsewhere ends the editing, and the text stays.
+        host.TouchDownScreen(Screen(canvas, new Vector2(0, -300)));
+        host.Step();
+        Assert.False(field.isFocused);
+        Assert.Equal("Leo", field.text);
+    }
 }
 
 public class TextWrapTests

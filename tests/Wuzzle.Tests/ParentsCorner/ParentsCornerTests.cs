@@ -95,6 +95,23 @@ public sealed class ParentsCornerTests : IDisposable
     }
 
     [Fact]
+    public void A_name_typed_into_the_field_and_the_add_button_tapped_adds_the_child()
+    {
+        using var host = Corner(out var corner);
+        Open(corner);
+        var canvas = corner.canvas!;
+        Wuzzle.Tests.Dialogs.DialogScene.TapUI(host, canvas, corner.nameInput!);
+        Assert.True(corner.nameInput!.isFocused);
+        host.Type("Leo");
+        host.Step(2);
+        Assert.Equal("Leo", corner.nameInput.text);
+        Wuzzle.Tests.Dialogs.DialogScene.TapUI(host, canvas, corner.addButton!);
+        host.Step(2);
+        Assert.Contains(corner.profiles!.List(), c => c.name == "Leo");
+        Assert.Equal("Leo", corner.child!.name);
+    }
+
+    [Fact]
     public void Export_writes_a_dated_csv_with_the_header_into_exports_and_charts_are_asked_for()
     {
         using var host = Corner(out var corner);

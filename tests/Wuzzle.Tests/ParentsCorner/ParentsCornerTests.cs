@@ -71,12 +71,16 @@ public sealed class ParentsCornerTests : IDisposable
         using var host = Corner(out var corner);
         Open(corner);
         Assert.True(corner.cornerPanel!.activeSelf);
+        // Nothing to bring back yet, and the child playing cannot be removed.
+        Assert.False(corner.undoButton!.interactable);
+        Assert.False(corner.removeButton!.interactable);
         Assert.True(corner.Toggle("slowWriting"));
         Assert.True(Wuzzle.Game.ChildSettings.Get(host.world.Prefs, "slowWriting"));
         Assert.Equal(1, new PreferenceStore(host.world.Prefs.FilePath).GetInt("slowWriting"));
 
         var mia = corner.AddChild("Mia")!;
         Assert.Equal("Mia", corner.child!.name);
+        Assert.True(corner.removeButton.interactable);
         Assert.True(corner.Toggle("typedDigits"));
         var miaPrefs = new PreferenceStore(Path.Combine(corner.profiles!.DataPathOf(mia), PreferenceStore.FileName));
         Assert.Equal(1, miaPrefs.GetInt("typedDigits"));
@@ -87,10 +91,12 @@ public sealed class ParentsCornerTests : IDisposable
         Assert.True(removed != null, corner.statusText!.text);
         Assert.DoesNotContain(corner.profiles.List(), c => c.id == mia.id);
         Assert.True(Directory.Exists(Path.Combine(root, ChildProfiles.REMOVED_FOLDER, removed.removedId)));
+        Assert.True(corner.undoButton.interactable);
         // The child whose save is open cannot be removed.
         Assert.Null(corner.RemoveChild(ChildProfiles.FIRST_ID));
         var back = corner.UndoRemove()!;
         Assert.Equal("Mia", back.name);
+        Assert.False(corner.undoButton.interactable);
         Assert.Contains(corner.profiles.List(), c => c.name == "Mia");
     }
 
@@ -109,6 +115,36 @@ public sealed class ParentsCornerTests : IDisposable
         host.Step(2);
         Assert.Contains(corner.profiles!.List(), c => c.name == "Leo");
         Assert.Equal("Leo", corner.child!.name);
+    }
+
+    [Theory]
+    [InlineData(1280, 800, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(2560, 1080, false)]
+    [InlineData(800, 1280, true)]
+    [InlineData(640, 480, false)]
+    public void The_board_and_the_gate_fit_the_window_beside_or_under_the_home_button(int w, int h, bool tall)
+    {
+        using var host = Corner(out var corner);
+        host.world.screen.Set(w, h);
+        host.Step(2);
+        Open(corner);
+        var layout = host.world.FindObjectOfType<ParentsCornerLayout>()!;
+        Assert.Equal(tall, layout.IsTall);
+        var size = corner.canvas!.size;
+        // The home button's square, from the canvas's top-left corner.
+        var home = (x0: 24f, y0: 24f, x1: 148f, y1: 148f);
+        foreach (var panel in new[] { layout.board!, layout.gate! })
+        {
+            float k = panel.transform.localScale.X;
+            Assert.InRange(k, 0.3f, 1f);
+            var c = panel.anchoredPosition + size / 2f;
+            float x0 = c.X - panel.sizeDelta.X * k / 2f, x1 = c.X + panel.sizeDelta.X * k / 2f;
+            float top = size.Y - (c.Y + panel.sizeDelta.Y * k / 2f), bottom = size.Y - (c.Y - panel.sizeDelta.Y * k / 2f);
+            Assert.True(x0 >= 0f && x1 <= size.X && top >= 0f && bottom <= size.Y, $"{panel.gameObject.name} leaves the window");
+            bool overlapsHome = x0 < home.x1 && top < home.y1;
+            Assert.False(overlapsHome, $"{panel.gameObject.name} covers the home button");
+        }
     }
 
     [Fact]

@@ -61,13 +61,27 @@ public sealed class ChildProfileTests : IDisposable
         var picker = host.world.FindObjectOfType<ChildPickerScene>()!;
         Assert.Equal(2, picker.cards.Count);
         Assert.True(host.TapCollider(ChildPickerScene.CARD_PREFIX + mia.id));
-        Assert.True(old.disposed);
+        // The chosen dog greets first; a second tap meanwhile changes nothing.
+        Assert.False(old.disposed);
+        Assert.False(picker.Choose(ChildProfiles.FIRST_ID));
+        Assert.True(host.RunUntil(() => old.disposed, 2f));
         Assert.Equal(profiles.DataPathOf(mia), host.world.Device.dataPath);
         host.RunSeconds(1f);
         Assert.Equal(Director.LAUNCH_SCENE_ID, host.world.Scenes.activeSceneId);
         Assert.True(File.Exists(Path.Combine(profiles.DataPathOf(mia), SqliteHelper.databaseFilename)));
         Assert.False(File.Exists(Path.Combine(root, SqliteHelper.databaseFilename)));
         Assert.Equal(mia.id, ChildProfiles.Open(root).current!.id);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_picker_leaves_the_game_and_opens_no_save()
+    {
+        ChildProfiles.Open(root).Add("Mia");
+        using var host = new HeadlessHost(new HeadlessOptions { dataFolder = root, throwOnErrors = false }, GameSetup.Configure);
+        host.LoadScene(ChildPickerScene.SCENE_ID, 3);
+        host.PressBack();
+        Assert.True(host.world.quitRequested);
+        Assert.False(File.Exists(Path.Combine(root, SqliteHelper.databaseFilename)));
     }
 
     [Fact]

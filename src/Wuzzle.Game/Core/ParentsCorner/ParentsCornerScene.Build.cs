@@ -57,68 +57,75 @@ public sealed partial class ParentsCornerScene
             s.answerLabels.Add(plate.label);
         }
 
-        // The corner.
+        // The corner: the board holds the child tabs along the top, three columns under them and a
+        // status line; ParentsCornerLayout sizes and places them for the window's shape.
         var board = Child("board", canvas.transform);
-        Place(board, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1660f, 1200f));
+        Place(board, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1700f, 1230f));
         AddSliced(board, world.Resources.LoadSprite(SettingsScene.ART + "board"), 150f, new Color(0.72f, 0.45f, 0.25f, 1f));
         s.cornerPanel = board;
         var b = board.transform;
+        var tabRects = new List<UIRect>();
         for (int i = 0; i < MAX_CHILD_TABS; i++)
         {
-            var tab = s.Plate(b, "childTab" + i, new Vector2(-830f + 60f + 120f + i * 250f, 600f - 85f), new Vector2(235f, 90f), 30f, chosenArt: true);
+            var tab = s.Plate(b, "childTab" + i, Vector2.Zero, new Vector2(235f, 90f), 30f, chosenArt: true);
             s.childTabs.Add(tab);
+            tabRects.Add(tab.button.GetComponent<UIRect>()!);
         }
 
-        // Left column.
-        s.Heading(b, "levelsTitle", "cornerLevels", 60f, 170f, 600f);
+        // Left column: levels, mistakes, misread digits, the export.
+        var left = Column(b, "leftColumn", ParentsCornerLayout.LEFT_W, ParentsCornerLayout.LEFT_H).transform;
+        s.Heading(left, "levelsTitle", "cornerLevels", 0f, 0f, 600f);
         for (int op = 0; op < 4; op++)
         {
-            var opLabel = s.Text(b, "op" + op, 26f, TextAnchor.MiddleLeft, SettingsScene.SignInk, 1);
-            Place(opLabel.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -(262f + op * 62f)), new Vector2(170f, 56f));
+            var opLabel = s.Text(left, "op" + op, 26f, TextAnchor.MiddleLeft, SettingsScene.SignInk, 1);
+            Place(opLabel.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -(92f + op * 62f)), new Vector2(170f, 56f));
             s.opLabels.Add(opLabel);
             for (int y = 0; y < SchoolYears.Ranges.Length; y++)
             {
                 if (op == 0)
                 {
-                    var head = s.Text(b, "year" + y, 24f, TextAnchor.MiddleCenter, SettingsScene.SignInk, 1);
-                    Place(head.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(235f + y * 86f, -206f), new Vector2(82f, 50f));
+                    var head = s.Text(left, "year" + y, 24f, TextAnchor.MiddleCenter, SettingsScene.SignInk, 1);
+                    Place(head.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(175f + y * 86f, -36f), new Vector2(82f, 50f));
                     s.yearLabels.Add(head);
                 }
-                var cell = Child($"cell{op}_{y}", b);
-                Place(cell, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(235f + y * 86f, -(262f + op * 62f)), new Vector2(82f, 56f));
+                var cell = Child($"cell{op}_{y}", left);
+                Place(cell, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(175f + y * 86f, -(92f + op * 62f)), new Vector2(82f, 56f));
                 var img = cell.AddComponent<UIImage>(i => { i.sprite = world.Resources.LoadSprite(SettingsScene.ART + "plate"); i.raycastTarget = false; });
                 var t = s.Text(cell.transform, "text", 24f, TextAnchor.MiddleCenter, Ink, 1);
                 Inset(t.gameObject, 0f, 0f, 0f, 0f);
                 s.levelCells.Add((img, t));
             }
         }
-        s.Heading(b, "causesTitle", "cornerCauses", 60f, 520f, 600f);
-        s.causesText = s.Body(b, "causes", 60f, 566f, 640f, 250f, 5);
-        s.Heading(b, "misreadTitle", "cornerMisread", 60f, 830f, 640f);
-        s.misreadText = s.Body(b, "misread", 60f, 876f, 640f, 130f, 3);
-        s.exportButton = s.Button(b, "exportButton", "cornerExport", ART + "iconExport", new Vector2(60f, 1030f), new Vector2(360f, 86f));
+        s.Heading(left, "causesTitle", "cornerCauses", 0f, 350f, 600f);
+        s.causesText = s.Body(left, "causes", 0f, 396f, ParentsCornerLayout.LEFT_W, 250f, 5);
+        s.Heading(left, "misreadTitle", "cornerMisread", 0f, 660f, ParentsCornerLayout.LEFT_W);
+        s.misreadText = s.Body(left, "misread", 0f, 706f, ParentsCornerLayout.LEFT_W, 130f, 3);
+        s.exportButton = s.Button(left, "exportButton", "cornerExport", ART + "iconExport", new Vector2(0f, 860f), new Vector2(360f, 86f));
 
-        // Middle column: the charts.
-        s.Heading(b, "accuracyTitle", "cornerAccuracy", 730f, 170f, CHART_W);
-        s.accuracyChart = s.ChartPlate(b, "accuracyChart", new Vector2(730f, 214f));
-        s.Heading(b, "practiceTitle", "cornerPractice", 730f, 574f, CHART_W);
-        s.practiceChart = s.ChartPlate(b, "practiceChart", new Vector2(730f, 618f));
+        // Middle column: the charts, one above the other (side by side in a tall window).
+        var middle = Column(b, "chartColumn", ParentsCornerLayout.CHART_COLUMN_W, ParentsCornerLayout.CHART_COLUMN_H).transform;
+        s.Heading(middle, "accuracyTitle", "cornerAccuracy", 0f, 0f, CHART_W);
+        s.accuracyChart = s.ChartPlate(middle, "accuracyChart", new Vector2(0f, 44f));
+        var practiceTitle = s.Heading(middle, "practiceTitle", "cornerPractice", 0f, ParentsCornerLayout.SECOND_CHART_Y, CHART_W);
+        s.practiceChart = s.ChartPlate(middle, "practiceChart", new Vector2(0f, ParentsCornerLayout.SECOND_CHART_Y + 44f));
 
         // Right column: the child's settings, then the children.
-        s.Heading(b, "switchesTitle", "cornerSwitches", 1300f, 170f, 320f);
+        const float RW = ParentsCornerLayout.RIGHT_W;
+        var right = Column(b, "rightColumn", RW, ParentsCornerLayout.RIGHT_H).transform;
+        s.Heading(right, "switchesTitle", "cornerSwitches", 0f, 0f, RW);
         for (int i = 0; i < ChildSettings.Keys.Count; i++)
         {
-            var sw = Child("switch:" + ChildSettings.Keys[i], b);
-            Place(sw, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(1300f, -(220f + i * 104f)), new Vector2(110f, 56f));
+            var sw = Child("switch:" + ChildSettings.Keys[i], right);
+            Place(sw, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -(64f + i * 104f)), new Vector2(110f, 56f));
             var img = sw.AddComponent<UIImage>(im => { im.sprite = world.Resources.LoadSprite(ART + "switchOff"); im.preserveAspect = true; });
             var button = sw.AddComponent<UIButton>();
-            var caption = s.Text(b, "switchCaption" + i, 19f, TextAnchor.MiddleLeft, SettingsScene.SignInk, 3);
-            Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(1420f, -(212f + i * 104f)), new Vector2(200f, 96f));
+            var caption = s.Text(right, "switchCaption" + i, 19f, TextAnchor.MiddleLeft, SettingsScene.SignInk, 3);
+            Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(122f, -(44f + i * 104f)), new Vector2(RW - 122f, 96f));
             s.switches.Add(new SwitchView(ChildSettings.Keys[i], button, img, caption));
         }
-        s.Heading(b, "childrenTitle", "cornerChildren", 1300f, 746f, 320f);
-        var field = Child("nameInput", b);
-        Place(field, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(1300f, -790f), new Vector2(320f, 80f));
+        s.Heading(right, "childrenTitle", "cornerChildren", 0f, 576f, RW);
+        var field = Child("nameInput", right);
+        Place(field, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -620f), new Vector2(RW, 80f));
         AddSliced(field, DialogTemplates.Art(world, "inputField"), 40f, Color.white);
         s.nameInput = field.AddComponent<UIInputField>(f => f.caretColor = Ink);
         var typed = s.Text(field.transform, "text", 32f, TextAnchor.MiddleCenter, Ink, 1, fit: false);
@@ -128,13 +135,34 @@ public sealed partial class ParentsCornerScene
         Inset(hint.gameObject, 20f, 6f, 20f, 6f);
         s.nameInput.textComponent = typed;
         s.nameInput.placeholder = hint;
-        s.addButton = s.Button(b, "addButton", "cornerAddChild", ART + "iconChild", new Vector2(1300f, 880f), new Vector2(155f, 76f));
-        s.renameButton = s.Button(b, "renameButton", "cornerRename", null, new Vector2(1465f, 880f), new Vector2(155f, 76f));
-        s.removeButton = s.Button(b, "removeButton", "cornerRemove", null, new Vector2(1300f, 966f), new Vector2(155f, 76f));
-        s.undoButton = s.Button(b, "undoButton", "cornerUndo", null, new Vector2(1465f, 966f), new Vector2(155f, 76f));
+        float half = (RW - 12f) / 2f;
+        s.addButton = s.Button(right, "addButton", "cornerAddChild", ART + "iconChild", new Vector2(0f, 712f), new Vector2(half, 76f));
+        s.renameButton = s.Button(right, "renameButton", "cornerRename", null, new Vector2(half + 12f, 712f), new Vector2(half, 76f));
+        s.removeButton = s.Button(right, "removeButton", "cornerRemove", null, new Vector2(0f, 798f), new Vector2(half, 76f));
+        s.undoButton = s.Button(right, "undoButton", "cornerUndo", null, new Vector2(half + 12f, 798f), new Vector2(half, 76f));
 
-        s.statusText = s.Body(b, "status", 60f, 1126f, 1560f, 50f, 2);
+        s.statusText = s.Body(b, "status", 0f, 0f, 1000f, 50f, 2);
         s.statusText.color = Cream;
+
+        new GameObject("ParentsCornerLayout").AddComponent<ParentsCornerLayout>(l =>
+        {
+            l.canvas = canvas;
+            l.board = board.GetComponent<UIRect>();
+            l.gate = gate.GetComponent<UIRect>();
+            l.left = left.gameObject.GetComponent<UIRect>();
+            l.middle = middle.gameObject.GetComponent<UIRect>();
+            l.right = right.gameObject.GetComponent<UIRect>();
+            l.tabs = tabRects.ToArray();
+            l.secondChart = new[] { practiceTitle.GetComponent<UIRect>()!, s.practiceChart!.transform.parent!.gameObject.GetComponent<UIRect>()! };
+            l.status = s.statusText.GetComponent<UIRect>();
+        });
+    }
+
+    static GameObject Column(Transform board, string name, float w, float h)
+    {
+        var go = Child(name, board);
+        Place(go, new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(w, h));
+        return go;
     }
 
     internal UIText Text(Transform parent, string name, float size, TextAnchor anchor, Color color, int maxLines, bool fit = true)
@@ -157,11 +185,12 @@ public sealed partial class ParentsCornerScene
         return go.AddComponent<UIImage>(i => { i.sprite = world.Resources.LoadSprite(art); i.preserveAspect = true; i.raycastTarget = false; });
     }
 
-    void Heading(Transform board, string name, string key, float x, float y, float w)
+    UIText Heading(Transform board, string name, string key, float x, float y, float w)
     {
         var t = Text(board, name, HEAD, TextAnchor.MiddleLeft, SettingsScene.SignInk, 1);
         Place(t.gameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(w, 46f));
         headings.Add((t, key));
+        return t;
     }
 
     UIText Body(Transform board, string name, float x, float y, float w, float h, int lines)

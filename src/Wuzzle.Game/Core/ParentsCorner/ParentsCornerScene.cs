@@ -146,7 +146,22 @@ public sealed partial class ParentsCornerScene : MessageEnabledBehaviour
         ShowCharts(report);
         ShowSwitches();
         if (nameInput != null) nameInput.text = "";
+        // The child playing now cannot be removed; Undo waits for a removal to bring back.
+        SetUsable(removeButton, !profiles.IsOpen(child));
+        SetUsable(undoButton, lastRemoved != null || profiles.Removed().Count > 0);
     }
+
+    /// <summary>Turns a button on or off; an off button and everything on it is drawn faded.</summary>
+    static void SetUsable(UIButton? button, bool on)
+    {
+        if (button == null || button.interactable == on) return;
+        button.interactable = on;
+        float k = on ? 1f / DISABLED_ALPHA : DISABLED_ALPHA;
+        foreach (var g in button.GetComponentsInChildren<UIGraphic>(true))
+            if (g is UIImage or UIText) g.color = g.color.WithAlpha(Math.Clamp(g.color.a * k, 0f, 1f));
+    }
+
+    const float DISABLED_ALPHA = 0.45f;
 
     void ShowLevels(ProgressReport r)
     {

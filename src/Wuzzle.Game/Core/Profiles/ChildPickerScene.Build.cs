@@ -24,7 +24,8 @@ public sealed partial class ChildPickerScene
         menu.AddComponent<FitScreen>(f => f.size = new Vector2(46f, 26.88f));
 
         var profiles = ChildProfiles.ForWorld(world);
-        ShowInLanguageOf(world, profiles);
+        var lastPrefs = LastChildPrefs(profiles);
+        ShowInLanguageOf(world, lastPrefs);
         var children = profiles.List();
         var title = SceneKit.Label(menu.transform, "title", new Vector3(0f, 7.1f, 0f), 16, Ink, 50);
         title.text = LocalizationManager.String("whoIsPlaying");
@@ -34,7 +35,12 @@ public sealed partial class ChildPickerScene
         for (int i = 0; i < children.Count; i++)
             cards.Add(Card(world, menu.transform, profiles, children[i], places[i].at, places[i].scale, i));
 
-        root.AddComponent<ChildPickerScene>(s => { s.profiles = profiles; s.cards = cards; });
+        root.AddComponent<ChildPickerScene>(s =>
+        {
+            s.profiles = profiles;
+            s.cards = cards;
+            if (lastPrefs?.HasKey(PrefKeys.EFFECT_VOLUME) == true) s.effectVolume = Math.Clamp(lastPrefs.GetFloat(PrefKeys.EFFECT_VOLUME, 1f), 0f, 1f);
+        });
     }
 
     /// <summary>Up to four cards in a row; five or more in two smaller rows.</summary>
@@ -105,15 +111,18 @@ public sealed partial class ChildPickerScene
         }
     }
 
-    /// <summary>The picker speaks the language of the child who played last (read, never written), else the computer's.</summary>
-    static void ShowInLanguageOf(World world, ChildProfiles profiles)
+    /// <summary>The preferences of the child who played last, read only; null when there are none.</summary>
+    static PreferenceStore? LastChildPrefs(ChildProfiles profiles)
     {
-        int lang = -1;
-        if (profiles.current is { } last)
-        {
-            var file = Path.Combine(profiles.DataPathOf(last), PreferenceStore.FileName);
-            if (File.Exists(file)) lang = new PreferenceStore(file).GetInt(PrefKeys.LANGUAGE, -1);
-        }
+        if (profiles.current is not { } last) return null;
+        var file = Path.Combine(profiles.DataPathOf(last), PreferenceStore.FileName);
+        return File.Exists(file) ? new PreferenceStore(file) : null;
+    }
+
+    /// <summary>The picker speaks the language of the child who played last (read, never written), else the computer's.</summary>
+    static void ShowInLanguageOf(World world, PreferenceStore? lastPrefs)
+    {
+        int lang = lastPrefs?.GetInt(PrefKeys.LANGUAGE, -1) ?? -1;
         if (LocalizationManager.String("whoIsPlaying").Length == 0) LocalizationManager.Instance.LoadAllLocalizations(SystemLanguage.English);
         LocalizationManager.CurrentLanguage = lang switch
         {

@@ -257,7 +257,8 @@ public sealed class ChildProfiles
 
     string Stamp() => _clock.UtcNow.ToString("o", CultureInfo.InvariantCulture);
 
-    bool IsOpen(ChildInfo child)
+    /// <summary>Whether the child's save is the one the game has open (such a child cannot be removed).</summary>
+    public bool IsOpen(ChildInfo child)
     {
         if (!World.HasCurrent || World.Current.disposed) return false;
         var open = Path.TrimEndingDirectorySeparator(Path.GetFullPath(World.Current.Device.dataPath));

@@ -450,6 +450,15 @@ def answer_mark(right):
     return p
 
 
+def next_cell():
+    """The frame round the cell a typed digit goes into next: a warm outline with a light inner
+    line, stretched by its middle like the cell card."""
+    p = Pic(160, 160, sw=7)
+    p.line(rrect(7, 7, 146, 146, 36), "#f29b30", 12)
+    p.line(rrect(16, 16, 128, 128, 28), "#ffd98a", 5, opacity=0.9)
+    return p
+
+
 def home_button():
     W, H = 220, 220
     p = Pic(W, H, sw=6)
@@ -489,7 +498,7 @@ def main():
         "background": background, "board": board, "woodTop": wood_top, "woodBottom": wood_bottom,
         "doneButton": done_button, "roundsPanel": lambda: panel(SKY), "livesPanel": lambda: panel(CORAL),
         "sandglass": sandglass, "heart": heart_icon, "homeButton": home_button, "toyBlocks": toy_blocks,
-        "tick": lambda: answer_mark(True), "cross": lambda: answer_mark(False),
+        "tick": lambda: answer_mark(True), "cross": lambda: answer_mark(False), "cellNext": next_cell,
     }
     for name, fn in pics.items():
         files[os.path.join(ART_DIR, name + ".svg")] = fn().svg(name)

@@ -20,6 +20,8 @@ public sealed partial class DigitDrawPad
     /// <summary>The card drawn behind an answer cell, and its corner size in art pixels.</summary>
     public const string CELL_ART = "Art/MathTest/cell";
     const float CELL_ART_BORDER = 44f;
+    /// <summary>The frame marking the cell a typed digit goes into next.</summary>
+    public const string NEXT_CELL_ART = "Art/MathTest/cellNext";
 
     public static DigitDrawPad CreateCell(Transform? parent, string name = "DigitDrawPad", int sortingOrder = 0)
     {
@@ -37,6 +39,13 @@ public sealed partial class DigitDrawPad
             pad.bgPad.sprite = new Sprite(card.texture, card.rect, new Vector2(0.5f, 0.5f), card.pixelsPerUnit,
                 new Vector4(CELL_ART_BORDER), card.name);
             pad.bgPad.drawMode = SpriteDrawMode.Sliced;
+        }
+        if (World.Current.Resources.LoadSprite(NEXT_CELL_ART) is { } frame)
+        {
+            pad.nextMark = Part(go, "NextMark", new Sprite(frame.texture, frame.rect, new Vector2(0.5f, 0.5f), frame.pixelsPerUnit,
+                new Vector4(CELL_ART_BORDER), frame.name), Color.white, sortingOrder + 1);
+            pad.nextMark.drawMode = SpriteDrawMode.Sliced;
+            pad.nextMark.gameObject.SetActive(false);
         }
         pad.drawPad = Part(go, "DrawPad", null, Color.white, sortingOrder + 2);
         // A bar of 4 × 2 pixels at 400 px per unit, stretched by the scale the cell sets.

@@ -22,6 +22,8 @@ public sealed partial class DigitDrawPad : Component
     public SpriteRenderer? referencePad;
     public SpriteRenderer? drawPad;
     public SpriteRenderer? bgPad;
+    /// <summary>Shown round the cell while a typed digit would go into it next.</summary>
+    public SpriteRenderer? nextMark;
     public SpriteRenderer? crossLine;
     public TextMesh? resultText;
     public TextMesh? correctText;
@@ -67,6 +69,14 @@ public sealed partial class DigitDrawPad : Component
     /// <summary>The ink texture, for the cell's renderer (null before <see cref="InitDrawPad"/>).</summary>
     public Texture2D? DrawingTexture => drawingTexture;
 
+    /// <summary>Whether the frame marking the next cell for a typed digit is shown.</summary>
+    public bool IsMarkedNext => nextMark != null && nextMark.gameObject.activeSelf;
+
+    public void MarkNext(bool on)
+    {
+        if (nextMark != null && nextMark.gameObject.activeSelf != on) nextMark.gameObject.SetActive(on);
+    }
+
     /// <summary>
     /// How the digit the cell shows was read: the nearest template and the nearest of another digit,
     /// with their distances. Null until a digit has been read.
@@ -106,6 +116,13 @@ public sealed partial class DigitDrawPad : Component
                 bgPad.color = Color.white;
             }
             if (referencePad != null) referencePad.color = referencePad.color.WithAlpha(0f);
+        }
+
+        if (nextMark != null)
+        {
+            // A little larger than the cell, so the frame sits round its card.
+            float grow = Math.Min(width, height) * 0.08f;
+            nextMark.size = new Vector2((width + grow) / PIXELS_PER_UNIT, (height + grow) / PIXELS_PER_UNIT);
         }
 
         texWidth = (int)width;

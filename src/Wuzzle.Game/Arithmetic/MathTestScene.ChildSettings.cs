@@ -39,13 +39,15 @@ public partial class MathTestScene
     /// </summary>
     void TypeDigits()
     {
-        if (!ChildSettings.TypedDigits || tutorialEnabled || LeaveQuestion != null) return;
-        if (!InputHandler.SceneInputAllowed || !Director.Instance.isTraceEnabled || currentCalculationPad == null) return;
+        bool typing = ChildSettings.TypedDigits && !tutorialEnabled && LeaveQuestion == null
+            && InputHandler.SceneInputAllowed && Director.Instance.isTraceEnabled && currentCalculationPad != null;
+        var order = typing ? currentCalculationPad!.TypingOrder() : null;
+        MarkNextCell(order);
+        if (order == null) return;
         var input = world.Input;
         bool back = input.GetKeyDown(Key.Backspace);
         string typed = input.typedText;
         if (!back && typed.Length == 0) return;
-        var order = currentCalculationPad.TypingOrder();
         if (back)
         {
             int firstEmpty = order.FindIndex(c => !c.hasResult);
@@ -59,7 +61,26 @@ public partial class MathTestScene
             if (cell == null) break;
             cell.TypeDigit(ch - '0');
         }
+        MarkNextCell(order);
     }
+
+    DigitDrawPad? markedCell;
+
+    /// <summary>
+    /// Frames the cell the next typed digit goes into, so a child sees that a column sum is typed
+    /// as it is written, units first; no frame when typing is off or every cell is filled.
+    /// </summary>
+    void MarkNextCell(List<DigitDrawPad>? order)
+    {
+        var next = order?.Find(c => !c.hasResult);
+        if (next == markedCell) return;
+        if (markedCell is { isDestroyed: false }) markedCell.MarkNext(false);
+        markedCell = next;
+        next?.MarkNext(true);
+    }
+
+    /// <summary>The cell framed for the next typed digit, if any.</summary>
+    public DigitDrawPad? MarkedCell => markedCell is { isDestroyed: false } c && c.IsMarkedNext ? c : null;
 
     /// <summary>
     /// Runs <paramref name="next"/> once the correct digits have been up long enough: at once

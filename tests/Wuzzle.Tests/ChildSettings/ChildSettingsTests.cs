@@ -134,11 +134,17 @@ public class ChildSettingsTests
         using (var t = Test(PrefKeys.TYPED_DIGITS))
         {
             var cell = UnitsCell(t);
+            // The units cell is framed as the one the first key goes into.
+            t.host.Step();
+            Assert.Same(cell, t.scene.MarkedCell);
+            Assert.Single(t.ResultCells, c => c.IsMarkedNext);
             int rightUnits = t.Formula.result % 10;
             t.host.Type(((rightUnits + 1) % 10).ToString());
             Assert.True(cell.hasResult);
+            Assert.False(cell.IsMarkedNext);
             t.host.PressKey(Key.Backspace);
             Assert.False(cell.hasResult);
+            Assert.True(cell.IsMarkedNext);
             Assert.Equal("", cell.resultText!.text);
             Assert.Equal(ResultDigit.NO_RESULT, t.Formula.results[cell.col]!.result);
             t.host.Type(rightUnits.ToString());
@@ -149,6 +155,7 @@ public class ChildSettingsTests
             t.host.Type(t.Formula.result.ToString());
             t.host.Step();
             Assert.All(t.ResultCells, c => Assert.False(c.hasResult));
+            Assert.All(t.ResultCells, c => Assert.False(c.IsMarkedNext));
             Assert.False(t.DoneShown);
         }
     }

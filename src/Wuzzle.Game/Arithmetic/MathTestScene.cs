@@ -166,6 +166,7 @@ public partial class MathTestScene : MessageEnabledBehaviour
                 return;
         }
         exerciseShownAt = world.Time.unscaledTimeAsDouble;
+        exerciseType = type;
         Director.Instance.isTraceEnabled = true;
     }
 
@@ -329,19 +330,22 @@ public partial class MathTestScene : MessageEnabledBehaviour
         }
     }
 
-    /// <summary>When the current exercise's board was shown, on the unscaled game clock.</summary>
+    /// <summary>When the current exercise's board was shown, on the unscaled game clock, and its operation.</summary>
     double exerciseShownAt;
+    int exerciseType = -1;
 
     /// <summary>
     /// Keeps the judged exercise in the exercise table. The test goes on whatever happens here: a
     /// failed write is reported like any other, and nothing else of the child's progress depends on it.
+    /// The races keep theirs too: they are practice of the same level's exercises.
     /// </summary>
-    void RecordExercise(CalculationPad pad, Level level, bool correct)
+    protected void RecordExercise(CalculationPad pad, Level level, bool correct)
     {
         try
         {
             float seconds = (float)(world.Time.unscaledTimeAsDouble - exerciseShownAt);
-            var record = ExerciseCapture.Take(pad, level.Type, level.testId, level.level, correct, seconds, Toolkit.TimeStamp);
+            int type = exerciseType >= 0 ? exerciseType : level.Type;
+            var record = ExerciseCapture.Take(pad, type, level.testId, level.level, correct, seconds, Toolkit.TimeStamp);
             if (record != null) SqliteHelper.Instance.SaveExercise(record);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

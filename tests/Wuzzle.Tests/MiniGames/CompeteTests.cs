@@ -92,6 +92,10 @@ public class CompeteTests
         }
         Assert.Equal(race.PetScore, race.Score);
         Assert.True(rights > 0);
+        // Each answered race exercise is kept with the test's exercises, right or wrong.
+        var kept = SqliteHelper.Exercises(SqliteHelper.Instance.Connection);
+        Assert.Equal(rights + wrongs, kept.Count);
+        Assert.Equal(rights, kept.Count(e => e.Correct));
         race.host.RunSeconds(1f);
         var settings = DataFactory.Instance.GetRandomeBlueTest(0, 0)!;
         Assert.Equal(LocalizationManager.String("You win!"), s.resultBoard!.Message);

@@ -1,5 +1,6 @@
 using Wuzzle.Engine;
 using Wuzzle.Game;
+using Wuzzle.Tests.MathTestScreen;
 using D = Wuzzle.Game.Director;
 
 namespace Wuzzle.Tests.MiniGames;
@@ -84,6 +85,28 @@ public class NetworkSceneTests
         r.link.Deliver(new Command { c = RaceCodes.JOINER_SCORE, r1 = icon.Score + 1 });
         r.host.RunSeconds(0.2f);
         Assert.Equal(right ? reported : shown, icon.Score);
+    }
+
+    [Fact]
+    public void An_answered_exercise_is_kept_with_the_childs_exercises()
+    {
+        using var r = new NetworkRace();
+        r.LinkStarter();
+        r.link.Deliver(r.Exercise());
+        r.host.RunSeconds(0.3f);
+        var pad = Assert.IsType<AddSubPad>(r.scene.CurrentPad);
+        string result = pad.formula!.result.ToString();
+        var cells = pad.AnswerCells.Values.Where(c => c.bgPad != null).OrderBy(c => c.col).ToList();
+        for (int k = 0; k < result.Length; k++)
+        {
+            foreach (var stroke in Handwriting.Strokes(cells[cells.Count - result.Length + k], result[k] - '0')) r.host.Stroke(stroke);
+            r.host.RunSeconds(0.2f);
+        }
+        r.host.TapCollider(MathTestScene.DONE_COLLIDER);
+        r.host.RunSeconds(0.2f);
+        var kept = Assert.Single(SqliteHelper.Exercises(SqliteHelper.Instance.Connection));
+        Assert.True(kept.Correct);
+        Assert.Equal(D.CurrentLevel!.level, kept.LevelId);
     }
 
     [Fact]

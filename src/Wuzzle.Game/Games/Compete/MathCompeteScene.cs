@@ -277,6 +277,7 @@ public partial class MathCompeteScene : MathTestScene
         {
             pad.FinalCheck();
             correct = FormulaOn(pad)?.IsCorrect == true;
+            if (Director.CurrentLevel is { } level) RecordExercise(pad, level, correct);
             pad.ShowCorrectResult();
         }
         if (correct)

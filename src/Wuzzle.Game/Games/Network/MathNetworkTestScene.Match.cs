@@ -140,8 +140,9 @@ public partial class MathNetworkTestScene
             DividePad d => d.formula?.IsCorrect == true,
             _ => false,
         };
-        pad.ShowCorrectResult();
         var level = Director.CurrentLevel;
+        if (level != null) RecordExercise(pad, level, correct);
+        pad.ShowCorrectResult();
         var icon = MyIcon;
         if (correct)
         {

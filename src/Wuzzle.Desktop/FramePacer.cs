@@ -18,6 +18,10 @@ sealed class FramePacer
     double _lastDrawn = double.NegativeInfinity;
     double _lastBusy = double.NegativeInfinity;
     bool _wokenEarly;
+    double _lastTick;
+
+    /// <summary>Time between the last two ticks (a tick's length at the full rate before the first).</summary>
+    public double SecondsSinceLastTick { get; private set; } = TICK_SECONDS;
 
     public const double TICK_SECONDS = 1.0 / 60.0;
     /// <summary>Frames a second for movement nobody is touching (a wagging tail, breathing, clouds).</summary>
@@ -69,6 +73,8 @@ sealed class FramePacer
         }
         t = now;
         _next = t - _next > interval ? t + interval : _next + interval;
+        SecondsSinceLastTick = ticks == 0 ? TICK_SECONDS : Math.Min(t - _lastTick, 1.0);
+        _lastTick = t;
         ticks++;
     }
 

@@ -340,6 +340,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         bool settling = _settleFrames > 0;
         if (settling) _settleFrames--;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        _damage.ticksPerCompare = (float)Math.Max(1.0, _pacer.SecondsSinceLastTick / FramePacer.TICK_SECONDS);
         var change = _damage.Compare(_renderList, w, h);
         bool draw = (_options.drawEveryFrame ?? !_options.vsync) || settling || _screenshotPending || _exitAfterDraw
             || change >= FrameChange.Changed || change == FrameChange.Moved && _pacer.MovementDue();

@@ -56,7 +56,13 @@ sealed class FrameDamage
     public float pixelThreshold = 0.75f;
     /// <summary>Movement of at least this many pixels a tick (720 px a second: a running dog, a thrown coin) is drawn at once.</summary>
     public float quickPixels = 12f;
-    int _comparesSinceDrawn;
+    /// <summary>
+    /// How many 60-a-second ticks of time the next compare spans: 1 at the full rate, 4 when the loop
+    /// idles at 15 a second. Speed is movement over time, so a slow wag seen once every four ticks
+    /// is not taken for a quick one.
+    /// </summary>
+    public float ticksPerCompare = 1f;
+    float _ticksSinceDrawn;
     const float ColourStep = 1f / 255f;
 
     /// <summary>The window area to redraw after <see cref="Compare"/>, in window pixels (top-left origin).</summary>
@@ -73,7 +79,7 @@ sealed class FrameDamage
     {
         region.Clear();
         largestMove = 0f;
-        _comparesSinceDrawn++;
+        _ticksSinceDrawn += ticksPerCompare > 0f && float.IsFinite(ticksPerCompare) ? ticksPerCompare : 1f;
         var items = list.items;
         int n = items.Count;
         // The two snapshot arrays take turns, so each array is grown on its own.
@@ -132,7 +138,7 @@ sealed class FrameDamage
         }
         region.Clip(width, height);
         if (change == FrameChange.Creeping) change = FrameChange.None;
-        quick = change == FrameChange.Moved && largestMove / _comparesSinceDrawn >= quickPixels;
+        quick = change == FrameChange.Moved && largestMove / _ticksSinceDrawn >= quickPixels;
         if (quick) change = FrameChange.Changed;
         return region.IsEmpty ? FrameChange.None : change;
     }
@@ -222,7 +228,7 @@ sealed class FrameDamage
             for (int i = 0; i < _nextCount; i++)
                 if (_creeping[i]) _next[i] = _last[_pairedWith[i]];
         (_last, _next) = (_next, _last);
-        _comparesSinceDrawn = 0;
+        _ticksSinceDrawn = 0f;
         _lastCount = _nextCount;
         if (_lastMasks.Length < list.masks.Count) _lastMasks = new Snapshot[list.masks.Count];
         for (int i = 0; i < list.masks.Count; i++) _lastMasks[i] = Take(list.masks[i], list.worldToScreen, height);

@@ -142,6 +142,17 @@ public class FrameDamageTests
         Assert.True(d.region.boxes.Single().x1 >= (int)(11.51f * 30) + 2);
     }
 
+    [Theory]
+    [InlineData(1f, true)]      // 15 px in one tick at the full rate: a thrown coin, drawn at once
+    [InlineData(4f, false)]     // the same 15 px over the four ticks an idle compare spans: a slow wag
+    public void Quick_movement_is_judged_by_speed_not_by_how_often_frames_are_compared(float ticksPerCompare, bool quick)
+    {
+        var d = Drawn(ListWith((OwnerA, At(1, 1), Color.white)));
+        d.ticksPerCompare = ticksPerCompare;
+        Assert.Equal(quick ? FrameChange.Changed : FrameChange.Moved, d.Compare(ListWith((OwnerA, At(1.5f, 1), Color.white)), 800, 600));
+        Assert.Equal(quick, d.quick);
+    }
+
     /// <summary>A bar of the picture's left part: a quad <paramref name="shown"/> units wide showing that share of the picture's width.</summary>
     static RenderList Bar(float shown, float sourceX = 0f)
     {

@@ -111,6 +111,27 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
         Log.Info($"DEBUG : pictures loaded; heap {before / 1048576} MB -> {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB");
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mallopt")]
+    static extern int SetNativeHeapOption(int option, int value);
+
+    /// <summary>
+    /// The C library's heap, as a picture-heavy game with one window uses it: big blocks (texture
+    /// storage of a software renderer, decoded pictures) always get pages of their own, handed back
+    /// the moment they are freed, instead of the heap raising that threshold after the first such
+    /// block is freed and keeping later ones, and what surrounds them, for good; and a few heaps for
+    /// the picture workers instead of one per thread.
+    /// </summary>
+    static void SettleNativeHeap()
+    {
+        const int M_MMAP_THRESHOLD = -3, M_ARENA_MAX = -8;
+        try
+        {
+            if (Environment.GetEnvironmentVariable("MALLOC_MMAP_THRESHOLD_") == null) SetNativeHeapOption(M_MMAP_THRESHOLD, 256 * 1024);
+            if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") == null) SetNativeHeapOption(M_ARENA_MAX, 4);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
     static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
@@ -122,6 +143,7 @@ sealed class WuzzleGame : Microsoft.Xna.Framework.Game
     /// </summary>
     public static void PrepareEnvironment()
     {
+        if (OperatingSystem.IsLinux()) SettleNativeHeap();
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS")))
         {
             try { SetNativeEnvironment("LP_NUM_THREADS", "4", 0); }

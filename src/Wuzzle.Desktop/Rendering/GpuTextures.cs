@@ -105,6 +105,7 @@ sealed class GpuTextures : IDisposable
                 }
                 break;
         }
+        if (e.page != null) e.gpu = e.page.texture; // the page may have grown into a new texture
         return e.gpu ?? Missing();
     }
 
@@ -119,8 +120,8 @@ sealed class GpuTextures : IDisposable
         part = new System.Numerics.Vector4(0f, 0f, 1f, 1f);
         if (e.page != null && ReferenceEquals(gpu, e.page.texture))
         {
-            float n = e.page.size;
-            part = new System.Numerics.Vector4(e.slot.X / n, e.slot.Y / n, e.slot.Width / n, e.slot.Height / n);
+            float w = e.page.size, h = e.page.height;
+            part = new System.Numerics.Vector4(e.slot.X / w, e.slot.Y / h, e.slot.Width / w, e.slot.Height / h);
         }
         opaque = texture is Wuzzle.Engine.ImageTexture && e.opaque;
         return gpu;
@@ -129,8 +130,20 @@ sealed class GpuTextures : IDisposable
     /// <summary>Pages of pictures in use, for the statistics.</summary>
     public int atlasPages => _pages.Count;
 
-    /// <summary>Rounds the raster scale up to steps of 1/8 so small resizes reuse the textures.</summary>
-    static float Bucket(float s) => Math.Clamp(MathF.Ceiling(s * 8f) / 8f, 0.125f, 4f);
+    /// <summary>
+    /// Rounds the raster scale up to the next of a ladder of steps about 6 % apart (twelve to each
+    /// doubling), so small resizes reuse the textures while no picture is made much larger than it
+    /// is drawn: at a third of the art's size, steps of a fixed 1/8 made a full-window backdrop
+    /// 60 % more pixels than the window shows.
+    /// </summary>
+    internal static float Bucket(float s)
+    {
+        if (!(s > 0f)) return 0.125f;
+        const float STEPS = 12f;
+        // A hair under each step stays on it, so a scale that is exactly a step is not pushed to the next.
+        float step = MathF.Ceiling(MathF.Log2(s) * STEPS - 1e-3f);
+        return Math.Clamp(MathF.Pow(2f, step / STEPS), 0.125f, 4f);
+    }
 
     void Upload(Entry e, Wuzzle.Engine.Texture2D rt)
     {
@@ -280,6 +293,7 @@ sealed class GpuTextures : IDisposable
     public void EndFrame(int idleFramesBeforeRelease = 600)
     {
         _frame++;
+        foreach (var page in _pages) page.EndFrame();
         if (_frame % 300 != 0) return;
         foreach (var id in _entries.Keys.ToArray())
         {

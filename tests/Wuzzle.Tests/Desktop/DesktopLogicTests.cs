@@ -262,4 +262,70 @@ public class AtlasPageTests
                     Assert.True(pixels[(sy * w + sx) * 4 + c] == padded[(y * pw + x) * 4 + c], $"pixel ({x}, {y}) channel {c}");
             }
     }
+
+    [Fact]
+    public void A_page_grows_in_steps_to_what_its_shelves_need_and_says_no_once_full()
+    {
+        var page = new AtlasPage(1024);
+        Assert.Equal(0, page.height);
+        // Shelf one: two pictures side by side; the page is one step tall.
+        Assert.True(page.TryPlace(500, 100, out var a));
+        Assert.True(page.TryPlace(500, 120, out var b));
+        Assert.Equal(AtlasPage.STEP, page.height);
+        Assert.Equal(a.Y, b.Y);
+        // No room left on the shelf: a new one starts under the tallest picture of the last.
+        Assert.True(page.TryPlace(300, 300, out var c));
+        Assert.Equal(AtlasPage.PAD, c.X);
+        Assert.Equal(b.Y + 120 + 2 * AtlasPage.PAD, c.Y);
+        Assert.Equal(2 * AtlasPage.STEP, page.height);
+        Assert.True(c.Bottom <= page.height);
+        // Pictures never overlap, padding included.
+        var slots = new[] { a, b, c };
+        for (int i = 0; i < slots.Length; i++)
+            for (int j = i + 1; j < slots.Length; j++)
+            {
+                var p = slots[i]; p.Inflate(AtlasPage.PAD, AtlasPage.PAD);
+                var q = slots[j]; q.Inflate(AtlasPage.PAD, AtlasPage.PAD);
+                Assert.False(p.Intersects(q), $"{slots[i]} and {slots[j]}");
+            }
+        // The page never grows past its size: what does not fit is refused and changes nothing.
+        Assert.True(page.TryPlace(1000, 500, out var d));
+        Assert.Equal(1024, page.height);
+        Assert.False(page.TryPlace(1000, 200, out _));
+        Assert.False(page.TryPlace(2000, 10, out _));
+        Assert.Equal(4, page.live);
+        // Emptied, it fills again from the top without shrinking.
+        foreach (var _ in slots.Append(d)) page.Release();
+        Assert.True(page.TryPlace(10, 10, out var e));
+        Assert.Equal(new Microsoft.Xna.Framework.Rectangle(AtlasPage.PAD, AtlasPage.PAD, 10, 10), e);
+        Assert.Equal(1024, page.height);
+    }
+}
+
+public class RasterScaleTests
+{
+    [Theory]
+    [InlineData(0.2976f)]  // 1280x800 on the home garden
+    [InlineData(0.4018f)]  // 1920x1080
+    [InlineData(1f)]
+    [InlineData(1.37f)]
+    [InlineData(3.9f)]
+    public void Vector_art_is_made_a_little_larger_than_drawn_never_smaller(float scale)
+    {
+        float b = GpuTextures.Bucket(scale);
+        Assert.True(b >= scale, $"{b} < {scale}");
+        Assert.True(b <= scale * 1.06f, $"{b} is more than 6 % over {scale}");
+        // Scales within a step share their pictures.
+        Assert.Equal(b, GpuTextures.Bucket(b));
+        Assert.Equal(b, GpuTextures.Bucket((b + scale) / 2));
+    }
+
+    [Theory]
+    [InlineData(0f, 0.125f)]
+    [InlineData(-1f, 0.125f)]
+    [InlineData(float.NaN, 0.125f)]
+    [InlineData(0.01f, 0.125f)]
+    [InlineData(100f, 4f)]
+    [InlineData(float.PositiveInfinity, 4f)]
+    public void Odd_scales_stay_within_bounds(float scale, float expected) => Assert.Equal(expected, GpuTextures.Bucket(scale));
 }

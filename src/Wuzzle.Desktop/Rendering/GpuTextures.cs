@@ -24,7 +24,10 @@ sealed class GpuTextures : IDisposable
         public float scale;
         public bool failed;
         public long lastUsed;
-        /// <summary>A run-time texture's bytes as last uploaded, to find what changed since.</summary>
+        /// <summary>
+        /// A run-time texture's bytes as last uploaded, to find what changed since; only for textures
+        /// changed again without saying which rows (an ink texture says, and keeps no copy).
+        /// </summary>
         public byte[]? uploaded;
         /// <summary>The shared page a small picture lives on (then <see cref="gpu"/> is the page's texture), and where on it.</summary>
         public AtlasPage? page;
@@ -150,23 +153,37 @@ sealed class GpuTextures : IDisposable
         var src = rt.rawData;
         int stride = rt.width * 4;
         int first = 0, last = rt.height - 1;
-        if (e.gpu == null || e.gpu.Width != rt.width || e.gpu.Height != rt.height || e.uploaded?.Length != src.Length)
+        var band = rt.ChangedRowsSince(e.version);
+        if (e.gpu == null || e.gpu.Width != rt.width || e.gpu.Height != rt.height)
         {
             e.gpu?.Dispose();
             e.gpu = new Texture2D(_device, rt.width, rt.height, false, SurfaceFormat.Color);
-            e.uploaded = new byte[src.Length];
+            e.uploaded = null;
         }
-        else
+        else if (band is { } b)
         {
-            // Only the band of rows that changed since the last upload is converted and sent: a
-            // stroke segment on an ink texture touches a few dozen of its rows.
+            // The texture says which rows it painted (an ink stroke): send those, and keep no copy.
+            if (b.first > b.last) return;
+            first = b.first;
+            last = b.last;
+            e.uploaded = null;
+        }
+        else if (e.uploaded?.Length == src.Length)
+        {
+            // Changed without saying where: only the band of rows that differs from the last upload
+            // is converted and sent.
             ReadOnlySpan<byte> now = src, before = e.uploaded;
             while (first <= last && now.Slice(first * stride, stride).SequenceEqual(before.Slice(first * stride, stride))) first++;
             if (first > last) return;
             while (now.Slice(last * stride, stride).SequenceEqual(before.Slice(last * stride, stride))) last--;
+            src.AsSpan(first * stride, (last - first + 1) * stride).CopyTo(e.uploaded.AsSpan(first * stride));
+        }
+        else
+        {
+            // A second unmarked change: from now on keep a copy to narrow the next ones.
+            e.uploaded = (byte[])src.Clone();
         }
         int rows = last - first + 1, bytes = rows * stride;
-        src.AsSpan(first * stride, bytes).CopyTo(e.uploaded.AsSpan(first * stride));
         if (_band.Length < bytes) _band = new byte[bytes];
         // The GPU stores the top row first: source row `last` is the band's first row.
         for (int i = 0; i < rows; i++)

@@ -88,5 +88,47 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Marks the pixels changed so the backend uploads them before the next draw.</summary>
-    public void Apply() => version++;
+    public void Apply() => Record(0, -1, whole: true);
+
+    /// <summary>
+    /// Marks only rows <paramref name="firstRow"/> to <paramref name="lastRow"/> changed (a stroke
+    /// painted a band of them), so a backend can send just those without keeping a copy to
+    /// compare against.
+    /// </summary>
+    public void Apply(int firstRow, int lastRow)
+    {
+        firstRow = Math.Max(0, firstRow);
+        lastRow = Math.Min(height - 1, lastRow);
+        Record(firstRow, lastRow, whole: false);
+    }
+
+    // The changes of the latest versions, each kept in the slot of its version number.
+    const int KEPT_CHANGES = 16;
+    readonly (int version, int first, int last, bool whole)[] _changes = new (int, int, int, bool)[KEPT_CHANGES];
+
+    void Record(int first, int last, bool whole)
+    {
+        version++;
+        _changes[(int)((uint)version % KEPT_CHANGES)] = (version, first, last, whole);
+    }
+
+    /// <summary>
+    /// The rows changed since <paramref name="seenVersion"/>: null when that cannot be told (a plain
+    /// <see cref="Apply()"/> came in between, or too many changes ago), an empty band
+    /// (first &gt; last) when nothing changed. Each reader asks with its own version, so several
+    /// can follow one texture.
+    /// </summary>
+    public (int first, int last)? ChangedRowsSince(int seenVersion)
+    {
+        if (seenVersion >= version) return (int.MaxValue, -1);
+        if (version - seenVersion > KEPT_CHANGES || seenVersion < 0) return null;
+        int first = int.MaxValue, last = -1;
+        for (int v = seenVersion + 1; v <= version; v++)
+        {
+            var c = _changes[(int)((uint)v % KEPT_CHANGES)];
+            if (c.version != v || c.whole) return null;
+            if (c.first <= c.last) { first = Math.Min(first, c.first); last = Math.Max(last, c.last); }
+        }
+        return (first, last);
+    }
 }

@@ -35,10 +35,10 @@ public sealed partial class DigitDrawPad
         return tex;
     }
 
-    /// <summary>Every pixel becomes transparent paint colour and loses its full-ink flag; then the texture is uploaded.</summary>
+    /// <summary>Every pixel becomes transparent paint colour; then the whole texture is uploaded.</summary>
     void ClearInk()
     {
-        if (pixels == null || drawingTexture == null || excludedPixels == null) return;
+        if (pixels == null || drawingTexture == null) return;
         for (int i = 0; i < pixels.Length; i += 4)
         {
             pixels[i] = paintColor.r;
@@ -46,44 +46,52 @@ public sealed partial class DigitDrawPad
             pixels[i + 2] = paintColor.b;
             pixels[i + 3] = 0;
         }
-        Array.Clear(excludedPixels);
-        UploadInk();
+        dirtyFirst = int.MaxValue;
+        dirtyLast = -1;
+        drawingTexture.Apply(0, texHeight - 1);
     }
 
+    /// <summary>Sends the rows painted since the last upload.</summary>
     void UploadInk()
     {
-        if (pixels == null || drawingTexture == null) return;
-        drawingTexture.LoadRawTextureData(pixels);
-        drawingTexture.Apply();
+        if (drawingTexture == null || dirtyFirst > dirtyLast) return;
+        drawingTexture.Apply(dirtyFirst, dirtyLast);
+        dirtyFirst = int.MaxValue;
+        dirtyLast = -1;
     }
 
     /// <summary>Blends the brush into the ink centred on texture pixel (px, py).</summary>
     void PaintStamp(int px, int py)
     {
-        if (pixels == null || excludedPixels == null) return;
+        if (pixels == null) return;
         SetUpBrush();
         var brushBytes = customBrushBytes!;
+        byte r = paintColor.r, g = paintColor.g, b = paintColor.b, full = paintColor.a;
         for (int i = 0; i < brushHeight; i++)
         {
             int ty = py + i - brushHeightHalf;
             if (ty < 0 || ty >= texHeight) continue;
+            bool painted = false;
             for (int k = 0; k < brushWidth; k++)
             {
                 int tx = px + k - brushWidthHalf;
                 if (tx < 0 || tx >= texWidth) continue;
-                int target = ty * texWidth + tx;
+                int o = (ty * texWidth + tx) * 4;
                 // Full-ink pixels cannot change any more, so the overlapping stamps of a line skip them.
-                if (excludedPixels[target] != 0) continue;
+                if (pixels[o + 3] == full && pixels[o] == r && pixels[o + 1] == g && pixels[o + 2] == b) continue;
                 byte brushAlpha = brushBytes[(i * brushWidth + k) * 4 + 3];
                 if (brushAlpha == 0) continue;
                 float a = brushAlpha / 255f;
-                int o = target * 4;
-                pixels[o] = (byte)(a * (pixels[o] - paintColor.r) + paintColor.r);
-                pixels[o + 1] = (byte)(a * (pixels[o + 1] - paintColor.g) + paintColor.g);
-                pixels[o + 2] = (byte)(a * (pixels[o + 2] - paintColor.b) + paintColor.b);
+                pixels[o] = (byte)(a * (pixels[o] - r) + r);
+                pixels[o + 1] = (byte)(a * (pixels[o + 1] - g) + g);
+                pixels[o + 2] = (byte)(a * (pixels[o + 2] - b) + b);
                 pixels[o + 3] = (byte)Math.Clamp((int)((a + (1f - a) * pixels[o + 3] / 255f) * 255f), 0, 255);
-                if (pixels[o] == paintColor.r && pixels[o + 1] == paintColor.g && pixels[o + 2] == paintColor.b && pixels[o + 3] == paintColor.a)
-                    excludedPixels[target] = 1;
+                painted = true;
+            }
+            if (painted)
+            {
+                if (ty < dirtyFirst) dirtyFirst = ty;
+                if (ty > dirtyLast) dirtyLast = ty;
             }
         }
     }

@@ -44,9 +44,11 @@ public sealed partial class DigitDrawPad : Component
 
     byte[]? customBrushBytes;
     int brushWidth, brushHeight, brushWidthHalf, brushHeightHalf;
+    // The ink's pixels are the texture's own bytes: painted in place, one copy.
     byte[]? pixels;
-    byte[]? excludedPixels;
     Texture2D? drawingTexture;
+    // Rows painted since the last upload.
+    int dirtyFirst = int.MaxValue, dirtyLast = -1;
     int texWidth, texHeight;
     readonly List<Vector2> points = new();
     readonly List<Point> gesturePoints = new();
@@ -128,8 +130,7 @@ public sealed partial class DigitDrawPad : Component
         texWidth = (int)width;
         texHeight = (int)height;
         drawingTexture = new Texture2D(texWidth, texHeight) { name = "DrawPadInk", filterMode = FilterMode.Point };
-        pixels = new byte[texWidth * texHeight * 4];
-        excludedPixels = new byte[texWidth * texHeight];
+        pixels = drawingTexture.rawData;
         ClearInk();
         if (drawPad != null) drawPad.sprite = Sprite.Create(drawingTexture, PIXELS_PER_UNIT, "DrawPadInk");
 

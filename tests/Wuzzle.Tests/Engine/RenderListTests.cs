@@ -146,3 +146,35 @@ public class RenderListTests
         Assert.Equal(["panel"], Names(host.Render()));
     }
 }
+
+public class TextureChangeTests
+{
+    [Fact]
+    public void Each_reader_learns_the_rows_changed_since_the_version_it_saw()
+    {
+        var t = new Texture2D(8, 100);
+        int start = t.version;
+        Assert.Equal((int.MaxValue, -1), t.ChangedRowsSince(start));       // nothing yet
+        t.Apply(10, 12);
+        int afterFirst = t.version;
+        t.Apply(40, 41);
+        t.Apply(-5, 3);                                                     // clipped to the texture
+        // A reader that saw nothing since the start gets the union; one that saw the first band, the rest.
+        Assert.Equal((0, 41), t.ChangedRowsSince(start));
+        Assert.Equal((0, 41), t.ChangedRowsSince(afterFirst));
+        Assert.Equal((int.MaxValue, -1), t.ChangedRowsSince(t.version));
+        // A change that does not say where makes the whole texture new for whoever has not seen it.
+        int beforeWhole = t.version;
+        t.Apply();
+        Assert.Null(t.ChangedRowsSince(beforeWhole));
+        Assert.Null(t.ChangedRowsSince(start));
+        int afterWhole = t.version;
+        t.Apply(50, 50);
+        Assert.Equal((50, 50), t.ChangedRowsSince(afterWhole));
+        // Too many changes ago, or never seen, cannot be told.
+        int old = t.version;
+        for (int i = 0; i < 40; i++) t.Apply(i, i);
+        Assert.Null(t.ChangedRowsSince(old));
+        Assert.Null(t.ChangedRowsSince(-1));
+    }
+}

@@ -24,6 +24,15 @@ public class UiCanvasTests
     /// <summary>Canvas units to screen pixels: the canvas is 1242 units high, centred.</summary>
     static Vector2 Screen(Canvas c, Vector2 canvasPoint) => Vector2.Transform(canvasPoint, c.canvasToScreen);
 
+    /// <summary>A finger down and up again on a canvas point, a frame each.</summary>
+    static void Tap(HeadlessHost host, Canvas c, Vector2 canvasPoint)
+    {
+        host.TouchDownScreen(Screen(c, canvasPoint));
+        host.Step();
+        host.TouchUpScreen(Screen(c, canvasPoint));
+        host.Step();
+    }
+
     [Theory]
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
@@ -95,10 +104,7 @@ public class UiCanvasTests
         host.Type("ignored");                    // not focused yet
         Assert.Equal("", field.text);
 
-        host.TouchDownScreen(Screen(canvas, Vector2.Zero));
-        host.Step();
-        host.TouchUpScreen(Screen(canvas, Vector2.Zero));
-        host.Step();
+        Tap(host, canvas, Vector2.Zero);
         Assert.True(field.isFocused);
 
         host.Type("小狗🐶");
@@ -143,10 +149,7 @@ public class UiCanvasTests
         var field = Element("name", root.transform, Vector2.Zero, new Vector2(600, 120)).AddComponent<UIInputField>();
         var button = Element("ok", root.transform, new Vector2(0, -300), new Vector2(200, 100)).AddComponent<UIButton>();
         host.Step();
-        host.TouchDownScreen(Screen(canvas, Vector2.Zero));
-        host.Step();
-        host.TouchUpScreen(Screen(canvas, Vector2.Zero));
-        host.Step();
+        Tap(host, canvas, Vector2.Zero);
         Assert.True(field.isFocused);
         host.Type("Leo");
         Assert.Equal("Leo", field.text);

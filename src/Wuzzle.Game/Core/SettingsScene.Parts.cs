@@ -26,6 +26,10 @@ public partial class SettingsScene
         Sprite? Art(string name) => world.Resources.LoadSprite(name.Contains('/') ? name : ART + name);
 
         UIText Text(Transform parent, string name, float size, TextAnchor anchor, Color color, int maxLines, bool fit = true)
+            => Text(font, parent, name, size, anchor, color, maxLines, fit);
+
+        /// <summary>A board's text: its size shrinks to fit <paramref name="maxLines"/> lines unless <paramref name="fit"/> is off.</summary>
+        internal static UIText Text(Font? font, Transform parent, string name, float size, TextAnchor anchor, Color color, int maxLines, bool fit = true)
         {
             var go = Child(name, parent);
             var t = go.AddComponent<UIText>();

@@ -166,17 +166,7 @@ public sealed partial class ParentsCornerScene
     }
 
     internal UIText Text(Transform parent, string name, float size, TextAnchor anchor, Color color, int maxLines, bool fit = true)
-    {
-        var go = Child(name, parent);
-        var t = go.AddComponent<UIText>();
-        t.font = font;
-        t.fontSize = size;
-        t.alignment = anchor;
-        t.color = color;
-        t.lineSpacing = 0.95f;
-        if (fit) go.AddComponent<FitText>(f => { f.baseFontSize = size; f.maxLines = maxLines; });
-        return t;
-    }
+        => SettingsScene.Parts.Text(font, parent, name, size, anchor, color, maxLines, fit);
 
     UIImage Image(Transform parent, string name, string art)
     {

@@ -177,46 +177,9 @@ public partial class MathCompeteScene
     static (ResultBoard, GameObject) Result(World world, Transform parent)
     {
         var holder = SlideHolder("resultHolder", parent, new Vector3(-1.5f, -1.6f, 0f));
-        var board = Sprite(holder.transform, "resultBoard", COMPETE_ART + "resultBoard", new Vector3(ResultBoard.boundary, 0f, 0f), RESULT_ORDER);
-        Unstretch(board.transform, RESULT_SCALE);
-        var t = board.transform;
-        var message = Label(t, "message", new Vector3(0f, 2.05f, 0f), 15, Ink, RESULT_ORDER + 2);
-        message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
-        var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, -0.2f, 0f), RESULT_ORDER + 1);
-        var score = Label(badge.transform, "score", new Vector3(0f, 0.12f, 0f), 12, Ink, RESULT_ORDER + 3);
-        var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.1f, -2.15f, 0f), RESULT_ORDER + 1);
-        bed.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
-        var icon = Sprite(bed.transform, "prizeIcon", ResultBoard.PRIZE_ICON_PATH + "gold", new Vector3(-2.38f, 0.05f, 0f), RESULT_ORDER + 3);
-        float s = icon.sprite is { } sp && sp.size.X > 0 ? 1.3f / sp.size.X : 1f;
-        icon.transform.localScale = new Vector3(s, s, 1f);
-        var prize = Label(bed.transform, "prize", new Vector3(0.6f, 0.1f, 0f), 20, Ink, RESULT_ORDER + 3);
-        prize.text = "0";
-        var prizeLabel = prize.gameObject.AddComponent<IntLabel>(l => l.label = prize);
-
-        var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(-4.2f, -4.4f, 0f), 1.05f, RESULT_ORDER + 10);
-        if (pet != null)
-        {
-            pet.breathAnimName = "DogSitBreath";
-            pet.isRandomActionEnabled = false;
-            pet.PlayBreath();
-            foreach (var c in pet.gameObject.GetComponents<Collider2D>()) c.enabled = false;
-        }
-
-        var finish = Sprite(t, FINISH_COLLIDER, ART + "homeButton", new Vector3(5.6f, -4.5f, 0f), RESULT_ORDER + 12);
-        finish.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
-        finish.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
-        finish.gameObject.AddComponent<ButtonScale>();
-
-        var result = board.gameObject.AddComponent<ResultBoard>(r =>
-        {
-            r.messageLabel = message;
-            r.scoreLabel = score;
-            r.prizeIcon = icon;
-            r.prizeLabel = prizeLabel;
-            r.pet = pet;
-        });
-        // Waits out of sight until the race ends; sliding in shows it.
-        board.gameObject.SetActive(false);
+        var (result, finish) = ResultBoardParts(world, holder.transform, RESULT_ORDER, FINISH_COLLIDER,
+            new ResultPlaces(2.05f, -0.2f, 0.12f, new Vector3(2.1f, -2.15f, 0f), 0.85f, new Vector3(-4.2f, -4.4f, 0f), new Vector3(5.6f, -4.5f, 0f), 1.2f),
+            board => Unstretch(board.transform, RESULT_SCALE));
         return (result, finish.gameObject);
     }
 }

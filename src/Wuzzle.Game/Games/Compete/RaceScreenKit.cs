@@ -7,7 +7,7 @@ namespace Wuzzle.Game;
 /// <summary>
 /// The pieces both race screens (against the dog, and between two computers) are built from: their
 /// colours, the slate that slides in for a match, the board to choose the operation and the
-/// difficulty on, and the flowers at both sides.
+/// difficulty on, the flowers at both sides, and the result board.
 /// </summary>
 static class RaceScreenKit
 {
@@ -89,5 +89,61 @@ static class RaceScreenKit
             f.offset = new Vector3(-8f * side, 0f, 0f);
             f.startAway = true;
         });
+    }
+
+    /// <summary>Where a result board's parts sit on it; the two race screens differ only in these.</summary>
+    public readonly record struct ResultPlaces(float messageY, float badgeY, float scoreY, Vector3 bed, float bedScale, Vector3 pet, Vector3 finish, float finishScale);
+
+    /// <summary>
+    /// The result board inside <paramref name="holder"/>: the message, the score badge, the prize on
+    /// its bed, the seated dog and the round home button named <paramref name="finishName"/>,
+    /// with its <see cref="ResultBoard"/> wired to them. The board starts hidden; <paramref name="wire"/>
+    /// sets what a screen adds to the board's component.
+    /// </summary>
+    public static (ResultBoard result, SpriteRenderer finish) ResultBoardParts(World world, Transform holder, int order, string finishName,
+        ResultPlaces at, Action<SpriteRenderer>? shape = null, Action<ResultBoard>? wire = null)
+    {
+        var board = Sprite(holder, "resultBoard", COMPETE_ART + "resultBoard", new Vector3(ResultBoard.boundary, 0f, 0f), order);
+        shape?.Invoke(board);
+        var t = board.transform;
+        var message = Label(t, "message", new Vector3(0f, at.messageY, 0f), 15, Ink, order + 2);
+        message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
+        var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, at.badgeY, 0f), order + 1);
+        var score = Label(badge.transform, "score", new Vector3(0f, at.scoreY, 0f), 12, Ink, order + 3);
+        var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", at.bed, order + 1);
+        bed.transform.localScale = new Vector3(at.bedScale, at.bedScale, 1f);
+        var icon = Sprite(bed.transform, "prizeIcon", ResultBoard.PRIZE_ICON_PATH + "gold", new Vector3(-2.38f, 0.05f, 0f), order + 3);
+        float s = icon.sprite is { } sp && sp.size.X > 0 ? 1.3f / sp.size.X : 1f;
+        icon.transform.localScale = new Vector3(s, s, 1f);
+        var prize = Label(bed.transform, "prize", new Vector3(0.6f, 0.1f, 0f), 20, Ink, order + 3);
+        prize.text = "0";
+        var prizeLabel = prize.gameObject.AddComponent<IntLabel>(l => l.label = prize);
+
+        var pet = EatingScene.SittingDog<PetControl>(world, t, at.pet, 1.05f, order + 10);
+        if (pet != null)
+        {
+            pet.breathAnimName = "DogSitBreath";
+            pet.isRandomActionEnabled = false;
+            pet.PlayBreath();
+            foreach (var c in pet.gameObject.GetComponents<Collider2D>()) c.enabled = false;
+        }
+
+        var finish = Sprite(t, finishName, MathTestScene.ART + "homeButton", at.finish, order + 12);
+        finish.transform.localScale = new Vector3(at.finishScale, at.finishScale, 1f);
+        finish.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
+        finish.gameObject.AddComponent<ButtonScale>();
+
+        var result = board.gameObject.AddComponent<ResultBoard>(r =>
+        {
+            r.messageLabel = message;
+            r.scoreLabel = score;
+            r.prizeIcon = icon;
+            r.prizeLabel = prizeLabel;
+            r.pet = pet;
+            wire?.Invoke(r);
+        });
+        // Waits out of sight until the race ends; sliding in shows it.
+        board.gameObject.SetActive(false);
+        return (result, finish);
     }
 }

@@ -278,49 +278,20 @@ public partial class MathNetworkTestScene
     {
         var holder = new GameObject("resultHolder", parent);
         holder.transform.localPosition = new Vector3(-1.5f, -1.6f, 0f);
-        var board = Sprite(holder.transform, "resultBoard", COMPETE_ART + "resultBoard", new Vector3(ResultBoard.boundary, 0f, 0f), RESULT_ORDER);
-        var t = board.transform;
-        var message = Label(t, "message", new Vector3(0f, 2.9f, 0f), 15, Ink, RESULT_ORDER + 2);
-        message.gameObject.AddComponent<Popup>(p => p.duration = 0.2f);
-        var badge = Sprite(t, "scoreBadge", COMPETE_ART + "scoreBadge", new Vector3(0f, 0.9f, 0f), RESULT_ORDER + 1);
-        var score = Label(badge.transform, "score", new Vector3(0f, 0.1f, 0f), 12, Ink, RESULT_ORDER + 3);
-        var bed = Sprite(t, "prizeBed", COMPETE_ART + "prizeBed", new Vector3(2.6f, -1.6f, 0f), RESULT_ORDER + 1);
-        var icon = Sprite(bed.transform, "prizeIcon", ResultBoard.PRIZE_ICON_PATH + "gold", new Vector3(-2.38f, 0.05f, 0f), RESULT_ORDER + 3);
-        float s = icon.sprite is { } sp && sp.size.X > 0 ? 1.3f / sp.size.X : 1f;
-        icon.transform.localScale = new Vector3(s, s, 1f);
-        var prize = Label(bed.transform, "prize", new Vector3(0.6f, 0.1f, 0f), 20, Ink, RESULT_ORDER + 3);
-        prize.text = "0";
-        var prizeLabel = prize.gameObject.AddComponent<IntLabel>(l => l.label = prize);
-        var pet = EatingScene.SittingDog<PetControl>(world, t, new Vector3(-3.6f, -4.3f, 0f), 1.05f, RESULT_ORDER + 10);
-        if (pet != null)
-        {
-            pet.breathAnimName = "DogSitBreath";
-            pet.isRandomActionEnabled = false;
-            pet.PlayBreath();
-            foreach (var c in pet.gameObject.GetComponents<Collider2D>()) c.enabled = false;
-        }
-        var finish = Sprite(t, FINISH_COLLIDER, ART + "homeButton", new Vector3(5.4f, -4.1f, 0f), RESULT_ORDER + 12);
-        finish.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
-        finish.gameObject.AddComponent<CircleCollider2D>(c => c.radius = 1.05f);
-        finish.gameObject.AddComponent<ButtonScale>();
-        var finishLabel = Label(finish.transform, "label", new Vector3(-2.1f, 0.05f, 0f), 8, Ink, RESULT_ORDER + 13);
-        var result = board.gameObject.AddComponent<ResultBoard>(r =>
-        {
-            r.messageLabel = message;
-            r.scoreLabel = score;
-            r.prizeIcon = icon;
-            r.prizeLabel = prizeLabel;
-            r.pet = pet;
-            r.header = header;
-            r.moneyArrived = header.UpdateMoney;
-            r.flyGoldObj = p =>
+        var (result, finish) = ResultBoardParts(world, holder.transform, RESULT_ORDER, FINISH_COLLIDER,
+            new ResultPlaces(2.9f, 0.9f, 0.1f, new Vector3(2.6f, -1.6f, 0f), 1f, new Vector3(-3.6f, -4.3f, 0f), new Vector3(5.4f, -4.1f, 0f), 1.3f),
+            wire: r =>
             {
-                var go = world.Templates.Instantiate(EffectTemplates.FLY_GOLD)!;
-                go.transform.SetParent(p, false);
-                return go.GetComponent<FlyGold>()!;
-            };
-        });
-        board.gameObject.SetActive(false);
+                r.header = header;
+                r.moneyArrived = header.UpdateMoney;
+                r.flyGoldObj = p =>
+                {
+                    var go = world.Templates.Instantiate(EffectTemplates.FLY_GOLD)!;
+                    go.transform.SetParent(p, false);
+                    return go.GetComponent<FlyGold>()!;
+                };
+            });
+        var finishLabel = Label(finish.transform, "label", new Vector3(-2.1f, 0.05f, 0f), 8, Ink, RESULT_ORDER + 13);
         return (result, finish.gameObject, finishLabel);
     }
 
